@@ -1,0 +1,204 @@
+using System.Text.Json;
+using IronShift.Platform.Diagnostics;
+
+namespace IronShift.Platform.Storage;
+
+/// <summary>Small key-value settings (int, float, string) kept in one JSON file.</summary>
+/// <remarks>
+/// The file is read on first use; a missing file is an empty store. A file that cannot be read or parsed is
+/// logged as a warning, copied aside as <c>prefs.json.corrupt</c> and treated as empty, so a damaged file
+/// never stops the game. Each value keeps its kind: reading a key with another kind's getter gives the default.
+/// Changes stay in memory until <see cref="Flush"/>, which replaces the file atomically; a failed write is
+/// logged as an error and the values stay in memory for the next attempt. Thread-safe.
+/// </remarks>
+public sealed partial class PreferenceStore
+{
+    /// <summary>Name of the preferences file inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Suffix of the copy kept of a file that could not be read.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    private readonly object gate = new();
+    private Dictionary<string, object>? values;
+    private bool dirty;
+
+    /// <summary>Creates a store over <paramref name="filePath"/>; nothing is read until the first use.</summary>
+    /// <exception cref="ArgumentException"><paramref name="filePath"/> is null or empty.</exception>
+    public PreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+    }
+
+    /// <summary>Full path of the preferences file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Whether there are changes that <see cref="Flush"/> has not written yet.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty;
+            }
+        }
+    }
+
+    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+
+    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
+
+    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+
+    /// <summary>Stores an int, replacing any value of any kind under <paramref name="key"/>.</summary>
+    public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>Stores a float, replacing any value under <paramref name="key"/>.</summary>
+    /// <remarks>NaN and infinities cannot be kept in the file: they are refused with a warning and the old value stays.</remarks>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            Log.Warning($"Preference \"{key}\" was not changed: {value} is not a finite number");
+            return;
+        }
+
+        Set(key, value);
+    }
+
+    /// <summary>Stores a string, replacing any value under <paramref name="key"/>.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="value"/> is null.</exception>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    /// <summary>Whether any value is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return Loaded().ContainsKey(key);
+        }
+    }
+
+    /// <summary>Removes the value under <paramref name="key"/>, if any.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            dirty |= Loaded().Remove(key);
+        }
+    }
+
+    /// <summary>Removes every value; the file is emptied at the next <see cref="Flush"/>.</summary>
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            var loaded = Loaded();
+            dirty |= loaded.Count > 0 || File.Exists(FilePath);
+            loaded.Clear();
+        }
+    }
+
+    /// <summary>Writes the values to the file if anything changed since the last successful write.</summary>
+    /// <remarks>Never throws for input or output problems: a failure is logged as an error and the store stays dirty.</remarks>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            if (!dirty || values is null)
+            {
+                return;
+            }
+
+            try
+            {
+                AtomicFile.WriteAllText(FilePath, PreferenceFile.Serialize(values));
+                dirty = false;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences could not be saved to {FilePath}; changes are kept until the next save: {ex.Message}");
+            }
+        }
+    }
+
+    private T Get<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return Loaded().TryGetValue(key, out var value) && value is T typed ? typed : defaultValue;
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            var loaded = Loaded();
+            if (!loaded.TryGetValue(key, out var old) || !old.Equals(value))
+            {
+                loaded[key] = value;
+                dirty = true;
+            }
+        }
+    }
+
+    private Dictionary<string, object> Loaded() => values ??= Load();
+
+    private Dictionary<string, object> Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return new Dictionary<string, object>(StringComparer.Ordinal);
+            }
+
+            text = File.ReadAllText(FilePath, AtomicFile.Utf8NoBom);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable(ex.Message);
+        }
+
+        try
+        {
+            return PreferenceFile.Parse(text);
+        }
+        catch (JsonException ex)
+        {
+            return Unreadable(ex.Message);
+        }
+    }
+
+    private Dictionary<string, object> Unreadable(string reason)
+    {
+        Log.Warning($"Preferences file {FilePath} is unreadable; starting with empty preferences: {reason}");
+        var copy = FilePath + CorruptSuffix;
+        try
+        {
+            File.Copy(FilePath, copy, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file {FilePath} could not be kept as {copy}: {ex.Message}");
+        }
+
+        return new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+}
