@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Linq.Expressions;
+using System.Reflection;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Objects;
+
+namespace IronShift.Platform.Messaging;
+
+/// <summary>
+/// Delivers messages by method name to components: every component of the object that has a
+/// method of that name (public or not, with no parameter or one) is called. Methods are found
+/// by reflection once per type and name and called through compiled delegates afterwards.
+/// A whole number reaches a float parameter as a float. Objects inactive in the hierarchy get
+/// no messages; disabled components still do.
+/// </summary>
+internal static class MessageDispatcher
+{
+    private static readonly Dictionary<Type, Dictionary<string, MessageMethod[]>> Tables = [];
+
+    public static void Send(SceneObject target, string methodName, object? argument, MessageOptions options)
+    {
+        bool received = target.ActiveInHierarchy && DeliverToObject(target, methodName, argument);
+        ReportMissing(received, target, methodName, options);
+    }
+
+    public static void SendUpwards(SceneObject target, string methodName, object? argument, MessageOptions options)
+    {
+        bool received = false;
+        for (Transform? t = target.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.ActiveInHierarchy)
+            {
+                received |= DeliverToObject(t.SceneObject, methodName, argument);
+            }
+        }
+
+        ReportMissing(received, target, methodName, options);
+    }
+
+    public static void Broadcast(SceneObject target, string methodName, object? argument, MessageOptions options)
+    {
+        var receivers = new List<SceneObject>();
+        Collect(target, receivers);
+        bool received = false;
+        foreach (SceneObject o in receivers)
+        {
+            received |= DeliverToObject(o, methodName, argument);
+        }
+
+        ReportMissing(received, target, methodName, options);
+    }
+
+    /// <summary>Calls the named method on one component; false when it has no such method.</summary>
+    public static bool Invoke(Component component, string methodName, object? argument)
+    {
+        MessageMethod[] methods = MethodsOf(component.GetType(), methodName);
+        if (methods.Length == 0)
+        {
+            return false;
+        }
+
+        Call(component, methods, methodName, argument);
+        return true;
+    }
+
+    private static bool DeliverToObject(SceneObject target, string methodName, object? argument)
+    {
+        bool received = false;
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            MessageMethod[] methods = MethodsOf(c.GetType(), methodName);
+            if (methods.Length == 0)
+            {
+                continue;
+            }
+
+            received = true;
+            Call(c, methods, methodName, argument);
+        }
+
+        return received;
+    }
+
+    private static void Call(Component receiver, MessageMethod[] methods, string methodName, object? argument)
+    {
+        if (!TryChoose(methods, argument, out MessageMethod? method, out object? converted))
+        {
+            Log.Error($"Message '{methodName}' to {receiver}: no overload takes a {argument?.GetType().Name ?? "missing"} argument.");
+            return;
+        }
+
+        try
+        {
+            method.Call(receiver, converted);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Message '{methodName}' to {receiver} failed: {ex}");
+        }
+    }
+
+    private static bool TryChoose(MessageMethod[] methods, object? argument, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MessageMethod? chosen, out object? converted)
+    {
+        converted = argument;
+        if (argument is null)
+        {
+            chosen = Array.Find(methods, m => m.ParameterType is null)
+                ?? Array.Find(methods, m => !m.ParameterType!.IsValueType || Nullable.GetUnderlyingType(m.ParameterType) is not null);
+            if (chosen is null && methods.Length > 0)
+            {
+                chosen = methods[0];
+                converted = Activator.CreateInstance(chosen.ParameterType!);
+            }
+
+            return chosen is not null;
+        }
+
+        Type argumentType = argument.GetType();
+        foreach (MessageMethod m in methods)
+        {
+            if (m.ParameterType is not null && m.ParameterType.IsAssignableFrom(argumentType))
+            {
+                chosen = m;
+                return true;
+            }
+        }
+
+        foreach (MessageMethod m in methods)
+        {
+            if (m.ParameterType is not null && TryConvert(argument, m.ParameterType, out converted))
+            {
+                chosen = m;
+                return true;
+            }
+        }
+
+        chosen = Array.Find(methods, m => m.ParameterType is null);
+        return chosen is not null;
+    }
+
+    private static bool TryConvert(object argument, Type target, out object? converted)
+    {
+        converted = null;
+        Type underlying = Nullable.GetUnderlyingType(target) ?? target;
+        if (argument is not IConvertible || !IsNumeric(argument.GetType()))
+        {
+            return false;
+        }
+
+        if (underlying.IsEnum)
+        {
+            converted = Enum.ToObject(underlying, argument);
+            return true;
+        }
+
+        if (!IsNumeric(underlying))
+        {
+            return false;
+        }
+
+        converted = Convert.ChangeType(argument, underlying, CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private static bool IsNumeric(Type type) => Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Decimal;
+
+    private static MessageMethod[] MethodsOf(Type type, string methodName)
+    {
+        if (!Tables.TryGetValue(type, out Dictionary<string, MessageMethod[]>? table))
+        {
+            table = [];
+            Tables[type] = table;
+        }
+
+        if (!table.TryGetValue(methodName, out MessageMethod[]? methods))
+        {
+            methods = Discover(type, methodName);
+            table[methodName] = methods;
+        }
+
+        return methods;
+    }
+
+    private static MessageMethod[] Discover(Type type, string methodName)
+    {
+        var found = new List<MessageMethod>();
+        var seen = new HashSet<string>();
+        for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                ParameterInfo[] parameters = m.GetParameters();
+                if (m.Name != methodName || m.IsGenericMethodDefinition || parameters.Length > 1 || parameters.Any(p => p.ParameterType.IsByRef))
+                {
+                    continue;
+                }
+
+                // An override and the method it overrides are one receiver.
+                string signature = parameters.Length == 0 ? "" : parameters[0].ParameterType.FullName ?? parameters[0].ParameterType.Name;
+                if (seen.Add(signature))
+                {
+                    found.Add(Compile(m, parameters.Length == 0 ? null : parameters[0].ParameterType));
+                }
+            }
+        }
+
+        return found.OrderBy(m => m.ParameterType is null ? 1 : 0).ToArray();
+    }
+
+    private static MessageMethod Compile(MethodInfo method, Type? parameterType)
+    {
+        ParameterExpression target = Expression.Parameter(typeof(object), "target");
+        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
+        Expression instance = Expression.Convert(target, method.DeclaringType!);
+        Expression call = parameterType is null
+            ? Expression.Call(instance, method)
+            : Expression.Call(instance, method, Expression.Convert(argument, parameterType));
+        Expression body = Expression.Block(typeof(void), call);
+        return new MessageMethod(parameterType, Expression.Lambda<Action<object, object?>>(body, target, argument).Compile());
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> receivers)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        receivers.Add(o);
+        foreach (Transform child in o.Transform.Children)
+        {
+            Collect(child.SceneObject, receivers);
+        }
+    }
+
+    private static void ReportMissing(bool received, SceneObject target, string methodName, MessageOptions options)
+    {
+        if (!received && options == MessageOptions.RequireReceiver)
+        {
+            Log.Error($"Message '{methodName}' sent to '{target.Name}' has no receiver.");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace IronShift.Platform.Objects;
+
+/// <summary>
+/// What the frame loop needs to know about a component type, worked out once per type: which
+/// per-frame hooks it overrides (so empty ones cost nothing) and which fields a copy carries.
+/// </summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+
+    public bool HasUpdate { get; }
+    public bool HasStep { get; }
+    public bool HasLateUpdate { get; }
+    public FieldInfo[] CopiedFields { get; }
+
+    private ComponentTypeInfo(Type type)
+    {
+        HasUpdate = Overrides(type, nameof(Component.OnUpdate));
+        HasStep = Overrides(type, nameof(Component.OnStep));
+        HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate));
+        CopiedFields = CollectFields(type);
+    }
+
+    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+
+    private static bool Overrides(Type type, string hook)
+    {
+        MethodInfo? method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    }
+
+    private static FieldInfo[] CollectFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // Read-only fields are set up by the constructor of the copy itself.
+                if (field.IsInitOnly || field.IsDefined(typeof(NotCopiedAttribute)) || typeof(Delegate).IsAssignableFrom(field.FieldType))
+                {
+                    continue;
+                }
+
+                fields.Add(field);
+            }
+        }
+
+        return fields.ToArray();
+    }
+}

@@ -1,0 +1,108 @@
+using IronShift.Platform.Hosting;
+using IronShift.Platform.Objects;
+
+namespace IronShift.Platform.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Hooks_RunInDocumentedOrder_AcrossFramesAndDestruction()
+    {
+        var journal = new List<string>();
+        LifecycleProbe.NextJournal = journal;
+        LifecycleProbe.NextLabel = "a";
+        var probe = new SceneObject("A").AddComponent<LifecycleProbe>();
+        journal.Clear();
+
+        host.Step(0.02f);
+        EngineObject.Destroy(probe.SceneObject);
+        host.Step(0.02f);
+
+        Assert.Equal(
+            ["a:start", "a:step", "a:update", "a:late", "a:step", "a:update", "a:late", "a:disable", "a:destroy"],
+            journal);
+        Assert.True(probe.SceneObject == null);
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringFrame_StartsAndUpdatesOnlyOnNextFrame()
+    {
+        var journal = new List<string>();
+        LifecycleProbe.NextJournal = journal;
+        LifecycleProbe.NextLabel = "b";
+        new SceneObject("Spawner").AddComponent<SpawnOnFirstUpdate>();
+        host.Step();
+        Assert.Equal(["b:create", "b:enable"], journal.Where(e => e.StartsWith("b:")).ToArray());
+        host.Step();
+        Assert.Equal(["b:create", "b:enable", "b:start", "b:step", "b:update", "b:late"], journal.Where(e => e.StartsWith("b:")).ToArray());
+    }
+
+    [Fact]
+    public void BuilderFieldsAreSet_BeforeCreationHookRuns_InDeferredCreation()
+    {
+        host.Engine.BeginDeferredCreation();
+        LifecycleProbe.NextJournal = [];
+        var probe = new SceneObject("A").AddComponent<LifecycleProbe>();
+        probe.Label = "set-by-builder";
+        var journal = probe.Journal;
+        host.Engine.EndDeferredCreation();
+        Assert.Equal(["set-by-builder:create", "set-by-builder:enable"], journal);
+    }
+
+    [Fact]
+    public void Activation_FollowsHierarchy_AndComponentEnabledFlag()
+    {
+        var parent = new SceneObject("Parent");
+        var child = new SceneObject("Child", parent.Transform);
+        LifecycleProbe.NextJournal = [];
+        LifecycleProbe.NextLabel = "c";
+        var probe = child.AddComponent<LifecycleProbe>();
+        host.Step(0.01f);
+        probe.Journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        probe.Enabled = false;
+        parent.SetActive(true);
+        Assert.Equal(["c:disable"], probe.Journal);
+        probe.Enabled = true;
+        host.Step(0.01f);
+
+        Assert.Equal(["c:disable", "c:enable", "c:step", "c:update", "c:late"], probe.Journal);
+    }
+
+    [Fact]
+    public void InactiveObject_NeverCreated_GetsNoDestroyedHook()
+    {
+        var obj = new SceneObject("Dormant", active: false);
+        LifecycleProbe.NextJournal = [];
+        var probe = obj.AddComponent<LifecycleProbe>();
+        EngineObject.Destroy(obj);
+        EngineObject.Destroy(obj);
+        host.Step();
+        Assert.Empty(probe.Journal);
+        Assert.True(obj == null);
+        Assert.True(probe == null);
+    }
+
+    private sealed class SpawnOnFirstUpdate : Component
+    {
+        private bool spawned;
+
+        protected internal override void OnUpdate()
+        {
+            if (spawned)
+            {
+                return;
+            }
+
+            spawned = true;
+            new SceneObject("B").AddComponent<LifecycleProbe>();
+        }
+    }
+}
