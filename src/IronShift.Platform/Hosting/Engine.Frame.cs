@@ -5,7 +5,7 @@ using IronShift.Platform.Objects;
 namespace IronShift.Platform.Hosting;
 
 /// <summary>
-/// One frame, in this order: start hooks of components that went live since the last frame;
+/// One frame, in this order: systems before the frame (input); start hooks of components that went live since the last frame;
 /// each physics step due (component step hooks, then systems' steps such as physics and its
 /// contact callbacks, then routines waiting for a step); update hooks; delayed calls; routines
 /// waiting on frames, seconds or operations; systems after update (animation, navigation,
@@ -26,6 +26,11 @@ public sealed partial class Engine
     {
         Clock.BeginFrame(realSeconds);
         Scenes.AdvanceAsync(Math.Max(0f, realSeconds));
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].OnBeforeFrame();
+        }
+
         RunPendingStarts();
 
         phaseTimer.Restart();

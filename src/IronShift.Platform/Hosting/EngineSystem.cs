@@ -9,6 +9,11 @@ public abstract class EngineSystem
     /// <summary>Lower runs first within a phase.</summary>
     public virtual int Order => 0;
 
+    /// <summary>At the start of every frame, before any hook runs (input is sampled here).</summary>
+    public virtual void OnBeforeFrame()
+    {
+    }
+
     /// <summary>Once per physics step, after the components' step hooks.</summary>
     public virtual void OnStep(float stepSeconds)
     {
