@@ -18,9 +18,9 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        HasUpdate = Overrides(type, nameof(Component.OnUpdate));
-        HasStep = Overrides(type, nameof(Component.OnStep));
-        HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate));
+        HasUpdate = Overrides(type, "OnUpdate");
+        HasStep = Overrides(type, "OnStep");
+        HasLateUpdate = Overrides(type, "OnLateUpdate");
         CopiedFields = CollectFields(type);
     }
 
