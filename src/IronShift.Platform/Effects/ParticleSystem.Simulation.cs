@@ -119,13 +119,18 @@ public sealed partial class ParticleSystem
         EmitNow(due, world);
     }
 
-    /// <summary>Particles of the bursts whose time falls in [<paramref name="from"/>, <paramref name="to"/>).</summary>
+    /// <summary>
+    /// Particles of the bursts whose time falls in [<paramref name="from"/>, <paramref name="to"/>). Both
+    /// ends move back by a hair so that a cycle summed from many frames, which lands a rounding error
+    /// past its end, does not fire the next cycle's first burst a frame early.
+    /// </summary>
     private int BurstsBetween(float from, float to)
     {
+        const float Hair = 1e-5f;
         int total = 0;
         foreach (ParticleBurst burst in Bursts)
         {
-            if (burst.Time >= from && burst.Time < to)
+            if (burst.Time >= from - Hair && burst.Time < to - Hair)
             {
                 total += Math.Max(0, burst.Count);
             }
