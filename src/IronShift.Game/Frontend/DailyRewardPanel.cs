@@ -38,6 +38,8 @@ public sealed class DailyRewardPanel : Component
 
     public string messageMethodName = "GiveReward";
 
+    private bool reportedBadDate;
+
     /// <summary>Today's date as the panel sees it; tests set another clock.</summary>
     internal static Func<DateOnly> Today { get; set; } = () => DateOnly.FromDateTime(DateTime.Now);
 
@@ -54,7 +56,12 @@ public sealed class DailyRewardPanel : Component
 
             if (!DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
             {
-                Log.Warning($"The last daily prize date \"{text}\" is not a date; the prize counts as not yet claimed");
+                if (!reportedBadDate)
+                {
+                    reportedBadDate = true;
+                    Log.Warning($"The last daily prize date \"{text}\" is not a date; the prize counts as not yet claimed");
+                }
+
                 return true;
             }
 
