@@ -81,7 +81,7 @@ public sealed class FollowCamera : Component
     /// <summary>Jumps straight to the place behind the target at the next frame, without easing.</summary>
     public void SnapToTarget() => snapNext = true;
 
-    protected internal override void OnLateUpdate() => Follow(GameTime.Delta);
+    protected override void OnLateUpdate() => Follow(GameTime.Delta);
 
     /// <summary>One frame of following; also called by tests with a chosen frame time.</summary>
     internal void Follow(float deltaSeconds)

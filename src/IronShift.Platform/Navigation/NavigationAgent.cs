@@ -172,9 +172,9 @@ public sealed class NavigationAgent : Component
 
     internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    protected internal override void OnEnabled() => NavigationSystem.Current.AgentWentLive(this);
+    protected override void OnEnabled() => NavigationSystem.Current.AgentWentLive(this);
 
-    protected internal override void OnDisabled() => NavigationSystem.Current.AgentWentDown(this);
+    protected override void OnDisabled() => NavigationSystem.Current.AgentWentDown(this);
 
-    protected internal override void OnDestroyed() => NavigationSystem.Current.AgentWentDown(this);
+    protected override void OnDestroyed() => NavigationSystem.Current.AgentWentDown(this);
 }

@@ -116,11 +116,11 @@ public abstract class Collider : Component
     /// <summary>Copies the current size into an already built inner shape; false when it must be rebuilt.</summary>
     internal abstract bool TryResizeInner(RigidBodyShape inner, Vector3 worldScale);
 
-    protected internal override void OnEnabled() => PhysicsSystem.Current.ColliderWentLive(this);
+    protected override void OnEnabled() => PhysicsSystem.Current.ColliderWentLive(this);
 
-    protected internal override void OnDisabled() => PhysicsSystem.Current.ColliderWentDown(this);
+    protected override void OnDisabled() => PhysicsSystem.Current.ColliderWentDown(this);
 
-    protected internal override void OnDestroyed() => PhysicsSystem.Current.ColliderWentDown(this);
+    protected override void OnDestroyed() => PhysicsSystem.Current.ColliderWentDown(this);
 
     /// <summary>Size fields changed: the shape is resized in place at the next step or query.</summary>
     protected void MarkResized()

@@ -292,9 +292,9 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    protected internal override void OnEnabled() => PhysicsSystem.Current.BodyWentLive(this);
+    protected override void OnEnabled() => PhysicsSystem.Current.BodyWentLive(this);
 
-    protected internal override void OnDisabled() => PhysicsSystem.Current.BodyWentDown(this);
+    protected override void OnDisabled() => PhysicsSystem.Current.BodyWentDown(this);
 
-    protected internal override void OnDestroyed() => PhysicsSystem.Current.BodyWentDown(this);
+    protected override void OnDestroyed() => PhysicsSystem.Current.BodyWentDown(this);
 }
