@@ -160,7 +160,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable && Clip is not null)
         {
@@ -168,9 +168,9 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 
-    protected internal override void OnDestroyed() => Stop();
+    protected override void OnDestroyed() => Stop();
 
     /// <summary>The mixer if this source has ever played, so idle sources never make one.</summary>
     private AudioMixer? Mixer => hasPlayed ? AudioMixer.Current : null;

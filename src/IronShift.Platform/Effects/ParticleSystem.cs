@@ -172,7 +172,7 @@ public sealed partial class ParticleSystem : Component
         EmitNow(amount, Transform.WorldMatrix);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         ParticleSimulation.Current.Add(this);
         if (PlayOnEnable)
@@ -181,7 +181,7 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         ParticleSimulation.Current.Remove(this);
         Stop(clear: true);
