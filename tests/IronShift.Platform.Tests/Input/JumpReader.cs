@@ -10,7 +10,7 @@ internal sealed class JumpReader : Component
 
     public List<bool> UpdateSaw { get; } = [];
 
-    protected internal override void OnStep() => StepSaw.Add(Controls.WasButtonPressed("Jump"));
+    protected override void OnStep() => StepSaw.Add(Controls.WasButtonPressed("Jump"));
 
-    protected internal override void OnUpdate() => UpdateSaw.Add(Controls.WasButtonPressed("Jump"));
+    protected override void OnUpdate() => UpdateSaw.Add(Controls.WasButtonPressed("Jump"));
 }
