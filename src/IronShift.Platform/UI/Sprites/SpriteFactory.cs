@@ -43,6 +43,20 @@ public static class SpriteFactory
         });
     }
 
+    /// <summary>A filled circle, or a ring when <paramref name="thickness"/> is given (radial timers, round buttons).</summary>
+    public static Sprite Circle(int size, Color color, int thickness = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
+        return Cached($"circle:{size}:{color}:{thickness}", () =>
+        {
+            var sprite = new Sprite(size, size, thickness > 0 ? "Ring" : "Circle");
+            var centre = new Vector2(size / 2f);
+            float radius = (size / 2f) - 1f;
+            new SpritePainter(sprite).Fill(thickness > 0 ? Ring(centre, radius - (thickness / 2f), thickness) : Shapes.Circle(centre, radius), color);
+            return sprite;
+        });
+    }
+
     /// <summary>
     /// An icon on a transparent background. Coins and stars are gold unless a colour is
     /// given; the other icons are white so an image can tint them.
@@ -72,8 +86,8 @@ public static class SpriteFactory
             new SpritePainter(sprite)
                 .Fill(Polygon(P(u, 18, 40), P(u, 30, 44), P(u, 24, 62), P(u, 19, 56), P(u, 12, 58)), dark)
                 .Fill(Polygon(P(u, 46, 40), P(u, 52, 58), P(u, 45, 56), P(u, 40, 62), P(u, 34, 44)), dark)
-                .Fill(Circle(c, 26f * u), dark)
-                .Fill(Circle(c, 22f * u), p => Color.Lerp(light, color, (p.Y - (c.Y - (22f * u))) / (44f * u)))
+                .Fill(Shapes.Circle(c, 26f * u), dark)
+                .Fill(Shapes.Circle(c, 22f * u), p => Color.Lerp(light, color, (p.Y - (c.Y - (22f * u))) / (44f * u)))
                 .Fill(Ring(c, 18f * u, 1.5f * u), light.WithAlpha(0.7f));
             return sprite;
         });
@@ -104,11 +118,11 @@ public static class SpriteFactory
             case IconKind.Coin:
                 Color face = color ?? Gold;
                 Color rim = color is { } tint ? Color.Lerp(tint, Color.Black, 0.3f) : DarkGold;
-                paint.Fill(Circle(c, 29f * u), rim)
-                    .Fill(Circle(c, 24f * u), face)
+                paint.Fill(Shapes.Circle(c, 29f * u), rim)
+                    .Fill(Shapes.Circle(c, 24f * u), face)
                     .Fill(Ring(c, 18f * u, 2f * u), rim.WithAlpha(0.8f))
                     .Fill(RoundedBox(c, new Vector2(4f * u, 11f * u), 3f * u), rim)
-                    .Fill(Circle(new Vector2(23f * u, 21f * u), 4f * u), Color.White.WithAlpha(0.55f));
+                    .Fill(Shapes.Circle(new Vector2(23f * u, 21f * u), 4f * u), Color.White.WithAlpha(0.55f));
                 break;
             case IconKind.Star:
                 Color fill = color ?? Gold;
@@ -117,7 +131,7 @@ public static class SpriteFactory
                 break;
             case IconKind.Lock:
                 paint.Fill(Subtract(Ring(new Vector2(32f * u, 26f * u), 12f * u, 6f * u), RoundedBox(new Vector2(32f * u, 40f * u), new Vector2(24f * u, 12f * u), 0f)), ink)
-                    .Fill(Subtract(RoundedBox(new Vector2(32f * u, 42f * u), new Vector2(19f * u, 15f * u), 4f * u), Union(Circle(new Vector2(32f * u, 39f * u), 4.5f * u), RoundedBox(new Vector2(32f * u, 46f * u), new Vector2(2f * u, 6f * u), 1.5f * u))), ink);
+                    .Fill(Subtract(RoundedBox(new Vector2(32f * u, 42f * u), new Vector2(19f * u, 15f * u), 4f * u), Union(Shapes.Circle(new Vector2(32f * u, 39f * u), 4.5f * u), RoundedBox(new Vector2(32f * u, 46f * u), new Vector2(2f * u, 6f * u), 1.5f * u))), ink);
                 break;
             case IconKind.Play:
                 paint.Fill(p => Polygon(P(u, 20, 10), P(u, 54, 32), P(u, 20, 54))(p) - (2f * u), ink);
@@ -131,7 +145,7 @@ public static class SpriteFactory
                 break;
             case IconKind.Settings:
                 var teeth = new Func<Vector2, float>[9];
-                teeth[0] = Circle(c, 20f * u);
+                teeth[0] = Shapes.Circle(c, 20f * u);
                 for (int i = 0; i < 8; i++)
                 {
                     float a = MathF.PI * i / 4f;
@@ -139,7 +153,7 @@ public static class SpriteFactory
                     teeth[i + 1] = Capsule(c + (dir * 18f * u), c + (dir * 26f * u), 9f * u);
                 }
 
-                paint.Fill(Subtract(Union(teeth), Circle(c, 8f * u)), ink);
+                paint.Fill(Subtract(Union(teeth), Shapes.Circle(c, 8f * u)), ink);
                 break;
             case IconKind.Check:
                 paint.Fill(Union(Capsule(P(u, 12, 34), P(u, 26, 48), 9f * u), Capsule(P(u, 26, 48), P(u, 52, 18), 9f * u)), ink);
@@ -164,12 +178,12 @@ public static class SpriteFactory
         int grill = random.Next(2, 5);
         var head = new Vector2(32f * u, 36f * u);
 
-        paint.Fill(Circle(c, 31f * u), p => Color.Lerp(Color.Lerp(backdrop, accent, 0.35f), backdrop, p.Y / (64f * u)));
+        paint.Fill(Shapes.Circle(c, 31f * u), p => Color.Lerp(Color.Lerp(backdrop, accent, 0.35f), backdrop, p.Y / (64f * u)));
         for (int i = 0; i < antennas; i++)
         {
             float x = antennas == 1 ? 32f : (i == 0 ? 22f : 42f);
             paint.Fill(Capsule(P(u, x, 10), new Vector2(x * u, head.Y - headHeight), 3f * u), shade)
-                .Fill(Circle(P(u, x, 9), 3.5f * u), accent);
+                .Fill(Shapes.Circle(P(u, x, 9), 3.5f * u), accent);
         }
 
         paint.Fill(RoundedBox(new Vector2(32f * u, 60f * u), new Vector2(22f * u, 10f * u), 6f * u), shade)
@@ -186,10 +200,10 @@ public static class SpriteFactory
         else
         {
             float eyeR = (3.5f + (random.NextSingle() * 2f)) * u;
-            paint.Fill(Circle(new Vector2(32f * u - (headWidth * 0.42f), eyeY), eyeR + (1.5f * u)), Color.Lerp(accent, Color.Black, 0.5f))
-                .Fill(Circle(new Vector2(32f * u + (headWidth * 0.42f), eyeY), eyeR + (1.5f * u)), Color.Lerp(accent, Color.Black, 0.5f))
-                .Fill(Circle(new Vector2(32f * u - (headWidth * 0.42f), eyeY), eyeR), accent)
-                .Fill(Circle(new Vector2(32f * u + (headWidth * 0.42f), eyeY), eyeR), accent);
+            paint.Fill(Shapes.Circle(new Vector2(32f * u - (headWidth * 0.42f), eyeY), eyeR + (1.5f * u)), Color.Lerp(accent, Color.Black, 0.5f))
+                .Fill(Shapes.Circle(new Vector2(32f * u + (headWidth * 0.42f), eyeY), eyeR + (1.5f * u)), Color.Lerp(accent, Color.Black, 0.5f))
+                .Fill(Shapes.Circle(new Vector2(32f * u - (headWidth * 0.42f), eyeY), eyeR), accent)
+                .Fill(Shapes.Circle(new Vector2(32f * u + (headWidth * 0.42f), eyeY), eyeR), accent);
         }
 
         float mouthY = head.Y + (headHeight * 0.5f);
