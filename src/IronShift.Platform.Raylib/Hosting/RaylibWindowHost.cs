@@ -55,6 +55,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
         var renderer = new RaylibRenderer();
+        var minimap = new RaylibMinimapPainter(renderer);
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
         int exitCode = 0;
         try
@@ -62,13 +63,14 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             engine.MakeCurrent();
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
-            exitCode = Loop(engine, renderer, overlay, font);
+            exitCode = Loop(engine, renderer, minimap, overlay, font);
         }
         finally
         {
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
             AppServices.QuitRequested -= OnQuitRequested;
             engine.Shutdown();
+            minimap.Dispose();
             renderer.Dispose();
             if (ownsFont)
             {
@@ -81,7 +83,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, DebugOverlay overlay, Font font)
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibMinimapPainter minimap, DebugOverlay overlay, Font font)
     {
         long frames = 0;
         double previous = 0;
@@ -102,6 +104,11 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             if (Camera.Main is { } camera)
             {
                 renderer.DrawWorld(camera);
+            }
+
+            if (Minimap.Current is { } map)
+            {
+                minimap.Draw(map);
             }
 
             if (overlay.Visible)
@@ -134,7 +141,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             timings.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, engine.LastUpdateMilliseconds, engine.LastStepMilliseconds, renderMs);
             if (last)
             {
-                Log.Info($"Window closed after {frames} frames.");
+                double seconds = clock.Elapsed.TotalSeconds;
+                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0.0} fps on average).");
                 return 0;
             }
         }

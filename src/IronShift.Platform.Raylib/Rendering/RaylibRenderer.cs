@@ -97,8 +97,12 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
 
-        list.Build(system.RendererList, view.Frustum, view.CullingMask);
-        SetLighting(view.Position);
+        int pixels = Rlgl.GetFramebufferHeight();
+        DetailScale detail = view.Orthographic
+            ? DetailScale.Ortho(view.FovOrHeight, pixels)
+            : DetailScale.Perspective(view.Position, view.FovOrHeight, pixels);
+        list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
+        SetLighting(view.Position, view.Fog);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         var camera3D = new Camera3D(
@@ -135,7 +139,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    private void SetLighting(Vector3 eye)
+    private void SetLighting(Vector3 eye, bool fog)
     {
         DirectionalLight? light = DirectionalLight.Main;
         Vector3 dir = light?.Direction ?? -Vector3.UnitY;
@@ -145,7 +149,7 @@ public sealed class RaylibRenderer : IDisposable
         SetShaderValue(shader, ambientLoc, ToVector3(RenderSettings.AmbientColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogColorLoc, ToVector3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogDensityLoc, RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, fogDensityLoc, fog && RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f, ShaderUniformDataType.Float);
     }
 
     private void DrawBatches(IReadOnlyList<DrawBatch> batches)

@@ -3,7 +3,7 @@ using IronShift.Platform.Rendering;
 
 namespace IronShift.Platform.Raylib.Rendering;
 
-/// <summary>Where a world view looks from and what it shows, in game coordinates.</summary>
+/// <summary>Where a world view looks from and what it shows, in game coordinates; maps from above leave the fog out.</summary>
 internal readonly record struct ViewSetup(
     Vector3 Position,
     Vector3 Forward,
@@ -13,7 +13,8 @@ internal readonly record struct ViewSetup(
     float Near,
     float Far,
     Frustum Frustum,
-    int CullingMask)
+    int CullingMask,
+    bool Fog = true)
 {
     public static ViewSetup From(Camera camera)
     {
