@@ -9,6 +9,7 @@ namespace IronShift.Benchmarks.Core;
 
 /// <summary>The cost of the frame loop itself: updates, steps, routines, messages and template copies.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FrameLoopBenchmarks
 {
     private HeadlessHost host = null!;
@@ -49,10 +50,11 @@ public class FrameLoopBenchmarks
     {
         host = new HeadlessHost();
         messageTarget = new SceneObject("Target");
-        for (int i = 0; i < 5; i++)
-        {
-            messageTarget.AddComponent<Ticker>();
-        }
+        messageTarget.AddComponent<Ticker>();
+        messageTarget.AddComponent<Waiter>();
+        messageTarget.AddComponent<Ticker>();
+        messageTarget.AddComponent<Bystander>();
+        messageTarget.AddComponent<Waiter>();
 
         messageTarget.SendMessage("RecieveDamage", 10);
     }
@@ -103,6 +105,13 @@ public class FrameLoopBenchmarks
         protected override void OnStep() => total -= GameTime.Delta;
 
         private void RecieveDamage(float amount) => total += amount;
+    }
+
+    private sealed class Bystander : Component
+    {
+        public int Hits;
+
+        public void RecieveDamage(int amount) => Hits += amount;
     }
 
     private sealed class Waiter : Component

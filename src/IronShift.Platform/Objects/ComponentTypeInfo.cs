@@ -16,6 +16,9 @@ internal sealed class ComponentTypeInfo
     public bool HasLateUpdate { get; }
     public FieldInfo[] CopiedFields { get; }
 
+    /// <summary>Methods that by-name messages and delayed calls reach, found on first use of each name (main thread only).</summary>
+    public Dictionary<string, Messaging.MessageMethod[]> MessageMethods { get; } = new(StringComparer.Ordinal);
+
     private ComponentTypeInfo(Type type)
     {
         HasUpdate = Overrides(type, "OnUpdate");

@@ -1,0 +1,9 @@
+namespace IronShift.Platform.Animation;
+
+/// <summary>A clip as one character plays it: each track matched to that character's part slot (-1 when the part is missing).</summary>
+internal sealed class BoundClip(AnimationClip clip, int[] trackSlots)
+{
+    public AnimationClip Clip { get; } = clip;
+
+    public int[] TrackSlots { get; } = trackSlots;
+}

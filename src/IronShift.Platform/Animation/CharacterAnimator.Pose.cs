@@ -1,0 +1,406 @@
+using System.Numerics;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Objects;
+
+namespace IronShift.Platform.Animation;
+
+public sealed partial class CharacterAnimator
+{
+    private Transform?[] parts = [];
+    private PoseChannels[] driven = [];
+    private Vector3[] restPositions = [];
+    private Quaternion[] restRotations = [];
+    private Vector3[] restScales = [];
+    private Vector3[] sumPositions = [];
+    private Vector4[] sumRotations = [];
+    private Vector3[] sumScales = [];
+    private float[] positionWeights = [];
+    private float[] rotationWeights = [];
+    private float[] scaleWeights = [];
+    private float fadeWeight;
+
+    /// <summary>The part that the machine's clips call <paramref name="partName"/>, or null when it is missing.</summary>
+    public Transform? FindPart(string partName)
+    {
+        for (int i = 0; i < partNames.Length; i++)
+        {
+            if (partNames[i] == partName)
+            {
+                return parts[i];
+            }
+        }
+
+        return Transform.FindDeep(partName);
+    }
+
+    private string[] partNames = [];
+
+    /// <summary>
+    /// Matches the machine's clips to the parts below this object again and takes their present
+    /// poses as the rest pose; call it after adding or renaming parts.
+    /// </summary>
+    public void Rebind()
+    {
+        if (stateMachine is not null)
+        {
+            Bind();
+        }
+    }
+
+    private void Bind()
+    {
+        var slots = new Dictionary<string, int>(StringComparer.Ordinal);
+        var names = new List<string>();
+        var found = new List<Transform?>();
+        var channels = new List<PoseChannels>();
+        var boundClips = new Dictionary<AnimationClip, BoundClip>(ReferenceEqualityComparer.Instance);
+        foreach (AnimationClip clip in stateMachine!.Clips())
+        {
+            var trackSlots = new int[clip.Tracks.Length];
+            for (int k = 0; k < clip.Tracks.Length; k++)
+            {
+                ClipTrack track = clip.Tracks[k];
+                if (!slots.TryGetValue(track.PartName, out int slot))
+                {
+                    slot = names.Count;
+                    slots[track.PartName] = slot;
+                    names.Add(track.PartName);
+                    Transform? part = Transform.FindDeep(track.PartName);
+                    if (part is null)
+                    {
+                        Log.Warning($"Animator on '{Name}': no part named '{track.PartName}' below it; clip '{clip.Name}' leaves it out.");
+                    }
+
+                    found.Add(part);
+                    channels.Add(0);
+                }
+
+                channels[slot] |= track.Channels;
+                trackSlots[k] = found[slot] is null ? -1 : slot;
+            }
+
+            boundClips[clip] = new BoundClip(clip, trackSlots);
+        }
+
+        OrderParentsFirst(names, found, channels, boundClips.Values);
+        int count = names.Count;
+        partNames = [.. names];
+        parts = [.. found];
+        driven = [.. channels];
+        restPositions = new Vector3[count];
+        restRotations = new Quaternion[count];
+        restScales = new Vector3[count];
+        sumPositions = new Vector3[count];
+        sumRotations = new Vector4[count];
+        sumScales = new Vector3[count];
+        positionWeights = new float[count];
+        rotationWeights = new float[count];
+        scaleWeights = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            if (parts[i] is { } t)
+            {
+                restPositions[i] = t.LocalPosition;
+                restRotations[i] = t.LocalRotation;
+                restScales[i] = t.LocalScale;
+            }
+        }
+
+        boundStates = new BoundState[stateMachine.States.Count];
+        foreach (AnimationState state in stateMachine.States)
+        {
+            BoundClip[] clips = state.Clip is not null
+                ? [boundClips[state.Clip]]
+                : [.. state.BlendEntries.Select(e => boundClips[e.Clip])];
+            StateBehaviour[] behaviours = [.. state.BehaviourFactories.Select(f => f())];
+            boundStates[state.Index] = new BoundState(state, clips, behaviours);
+        }
+
+        BindLimbs();
+        foreach (BoundState s in boundStates)
+        {
+            foreach (StateBehaviour b in s.Behaviours)
+            {
+                b.Animator = this;
+                try
+                {
+                    b.OnCreate(this);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"{b.GetType().Name} failed to start on '{Name}': {ex}");
+                }
+            }
+        }
+
+        RestartDefaultState();
+    }
+
+    /// <summary>
+    /// Sorts the part slots so that a parent is written before its children: a parent's change
+    /// then marks the children's world placement stale once, not once per child write.
+    /// </summary>
+    private static void OrderParentsFirst(List<string> names, List<Transform?> found, List<PoseChannels> channels, IEnumerable<BoundClip> clips)
+    {
+        int[] order = [.. Enumerable.Range(0, names.Count).OrderBy(i => Depth(found[i]))];
+        int[] newSlotOf = new int[order.Length];
+        for (int n = 0; n < order.Length; n++)
+        {
+            newSlotOf[order[n]] = n;
+        }
+
+        List<string> sortedNames = [.. order.Select(i => names[i])];
+        List<Transform?> sortedFound = [.. order.Select(i => found[i])];
+        List<PoseChannels> sortedChannels = [.. order.Select(i => channels[i])];
+        names.Clear();
+        names.AddRange(sortedNames);
+        found.Clear();
+        found.AddRange(sortedFound);
+        channels.Clear();
+        channels.AddRange(sortedChannels);
+        foreach (BoundClip clip in clips)
+        {
+            for (int k = 0; k < clip.TrackSlots.Length; k++)
+            {
+                if (clip.TrackSlots[k] >= 0)
+                {
+                    clip.TrackSlots[k] = newSlotOf[clip.TrackSlots[k]];
+                }
+            }
+        }
+    }
+
+    private static int Depth(Transform? t)
+    {
+        int depth = 0;
+        for (Transform? p = t?.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return t is null ? int.MaxValue : depth;
+    }
+
+    private void ComputeWeights()
+    {
+        fadeWeight = inTransition && fadeSeconds > 0f ? Math.Clamp(fadeElapsed / fadeSeconds, 0f, 1f) : 0f;
+        BlendWeights(current.State!);
+        if (inTransition)
+        {
+            BlendWeights(next.State!);
+        }
+    }
+
+    private void WritePose()
+    {
+        int count = parts.Length;
+        if (count == 0)
+        {
+            return;
+        }
+
+        Array.Clear(sumPositions);
+        Array.Clear(sumRotations);
+        Array.Clear(sumScales);
+        Array.Clear(positionWeights);
+        Array.Clear(rotationWeights);
+        Array.Clear(scaleWeights);
+        Accumulate(current, inTransition ? 1f - fadeWeight : 1f);
+        if (inTransition)
+        {
+            Accumulate(next, fadeWeight);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Transform? part = parts[i];
+            if (part is null)
+            {
+                continue;
+            }
+
+            PoseChannels channels = driven[i];
+            if ((channels & PoseChannels.Position) != 0)
+            {
+                part.LocalPosition = Finish(sumPositions[i], positionWeights[i], restPositions[i]);
+            }
+
+            if ((channels & PoseChannels.Rotation) != 0)
+            {
+                part.LocalRotation = Finish(sumRotations[i], rotationWeights[i], restRotations[i]);
+            }
+
+            if ((channels & PoseChannels.Scale) != 0)
+            {
+                part.LocalScale = Finish(sumScales[i], scaleWeights[i], restScales[i]);
+            }
+        }
+    }
+
+    private void Accumulate(in StatePlayback playback, float stateWeight)
+    {
+        if (stateWeight <= 0f)
+        {
+            return;
+        }
+
+        BoundState state = playback.State!;
+        for (int c = 0; c < state.Clips.Length; c++)
+        {
+            float weight = stateWeight * state.Weights[c];
+            if (weight <= 0f)
+            {
+                continue;
+            }
+
+            BoundClip bound = state.Clips[c];
+            AnimationClip clip = bound.Clip;
+            float time = ClipSeconds(playback.Time, clip.Length, state.IsLooping);
+            ClipTrack[] tracks = clip.Tracks;
+            int[] slots = bound.TrackSlots;
+            bool relative = clip.RelativeToRest;
+            for (int k = 0; k < tracks.Length; k++)
+            {
+                int slot = slots[k];
+                if (slot < 0)
+                {
+                    continue;
+                }
+
+                ClipTrack track = tracks[k];
+                if (track.Position is { } p)
+                {
+                    Vector3 v = p.Sample(time);
+                    sumPositions[slot] += (relative ? restPositions[slot] + v : v) * weight;
+                    positionWeights[slot] += weight;
+                }
+
+                if (track.Rotation is { } r)
+                {
+                    Quaternion q = r.Sample(time);
+                    if (relative)
+                    {
+                        q = restRotations[slot] * q;
+                    }
+
+                    var v = new Vector4(q.X, q.Y, q.Z, q.W);
+                    Quaternion rest = restRotations[slot];
+                    if (Vector4.Dot(v, new Vector4(rest.X, rest.Y, rest.Z, rest.W)) < 0f)
+                    {
+                        v = -v;
+                    }
+
+                    sumRotations[slot] += v * weight;
+                    rotationWeights[slot] += weight;
+                }
+
+                if (track.Scale is { } s)
+                {
+                    Vector3 v = s.Sample(time);
+                    sumScales[slot] += (relative ? restScales[slot] * v : v) * weight;
+                    scaleWeights[slot] += weight;
+                }
+            }
+        }
+    }
+
+    /// <summary>Seconds into the clip for a state's normalised time: wrapped when looping, held at the end when not.</summary>
+    private static float ClipSeconds(float normalizedTime, float length, bool looping)
+    {
+        if (looping)
+        {
+            return (normalizedTime - MathF.Floor(normalizedTime)) * length;
+        }
+
+        return Math.Min(normalizedTime, 1f) * length;
+    }
+
+    /// <summary>What the clips did not cover of a full weight comes from the rest pose.</summary>
+    private static Vector3 Finish(Vector3 sum, float weight, Vector3 rest) =>
+        weight >= 0.9999f ? sum / weight : sum + (rest * (1f - weight));
+
+    private static Quaternion Finish(Vector4 sum, float weight, Quaternion rest)
+    {
+        if (weight < 0.9999f)
+        {
+            sum += new Vector4(rest.X, rest.Y, rest.Z, rest.W) * (1f - weight);
+        }
+
+        float lengthSquared = sum.LengthSquared();
+        if (lengthSquared < 1e-12f)
+        {
+            return rest;
+        }
+
+        sum /= MathF.Sqrt(lengthSquared);
+        return new Quaternion(sum.X, sum.Y, sum.Z, sum.W);
+    }
+
+    private void MoveRoot()
+    {
+        Vector3 offset = Vector3.Zero;
+        float yaw = 0f;
+        RootTravel(current, inTransition ? 1f - fadeWeight : 1f, ref offset, ref yaw);
+        if (inTransition)
+        {
+            RootTravel(next, fadeWeight, ref offset, ref yaw);
+        }
+
+        Transform root = Transform;
+        DeltaPosition = Vector3.Transform(offset, root.Rotation);
+        DeltaRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        if (RootMotionCallback is { } callback)
+        {
+            callback(this);
+            return;
+        }
+
+        if (rootMotionReceivers.Length > 0)
+        {
+            foreach (IRootMotionReceiver receiver in rootMotionReceivers)
+            {
+                try
+                {
+                    receiver.OnRootMotion(this);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"{receiver.GetType().Name} failed taking root motion on '{Name}': {ex}");
+                }
+            }
+
+            return;
+        }
+
+        if (ApplyRootMotion && (offset != Vector3.Zero || yaw != 0f))
+        {
+            root.Position += DeltaPosition;
+            root.Rotation = DeltaRotation * root.Rotation;
+        }
+    }
+
+    private static void RootTravel(in StatePlayback playback, float stateWeight, ref Vector3 offset, ref float yaw)
+    {
+        if (stateWeight <= 0f)
+        {
+            return;
+        }
+
+        BoundState state = playback.State!;
+        for (int c = 0; c < state.Clips.Length; c++)
+        {
+            float weight = stateWeight * state.Weights[c];
+            AnimationClip clip = state.Clips[c].Clip;
+            if (weight <= 0f || clip.RootMotion is not { } curve)
+            {
+                continue;
+            }
+
+            float from = playback.PreviousTime * clip.Length;
+            float to = playback.Time * clip.Length;
+            curve.Delta(from, to, state.IsLooping, out Vector3 clipOffset, out float clipYaw);
+            offset += clipOffset * weight;
+            yaw += clipYaw * weight;
+        }
+    }
+}
