@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
@@ -24,6 +25,7 @@ public static class DemoScenes
     {
         catalog.Add(DemoScene, BuildDemo);
         catalog.Add(StressScene.Name, StressScene.Build);
+        catalog.Add(CharacterScene.Name, CharacterScene.Build);
     }
 
     public static void BuildDemo()
@@ -50,6 +52,26 @@ public static class DemoScenes
         AddShape("Cylinder", PrimitiveShape.Cylinder, Color.FromBytes(240, 190, 50), 1f, 0.7f);
         AddShape("Capsule", PrimitiveShape.Capsule, Color.FromBytes(170, 80, 200), 3f, 0.7f);
         AddWalkers();
+        AddFountain();
+    }
+
+    // Sparks thrown up between the sphere and the cylinder, falling back and fading out.
+    private static void AddFountain()
+    {
+        var fountain = new SceneObject("Fountain");
+        fountain.Transform.Position = new Vector3(0f, 0.1f, 1.5f);
+        fountain.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        ParticleSystem sparks = fountain.AddComponent<ParticleSystem>();
+        sparks.RatePerSecond = 60f;
+        sparks.Lifetime = new FloatRange(1.2f, 1.8f);
+        sparks.StartSpeed = new FloatRange(4f, 5.5f);
+        sparks.StartSize = new FloatRange(0.18f, 0.3f);
+        sparks.EndSizeScale = 0.4f;
+        sparks.GravityScale = 1f;
+        sparks.ConeAngle = 12f;
+        sparks.SimulationSpace = SimulationSpace.World;
+        sparks.ColorOverLife = new ColorGradient((0f, Color.FromBytes(255, 230, 120)), (0.5f, Color.FromBytes(255, 120, 40)), (1f, Color.FromBytes(200, 40, 20, 0)));
+        sparks.PlayOnEnable = true;
     }
 
     // Characters built from parts walk behind the row; the minimap follows the robot.

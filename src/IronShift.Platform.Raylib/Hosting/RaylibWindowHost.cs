@@ -4,12 +4,15 @@ using IronShift.Platform.Application;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.Raylib.Audio;
+using IronShift.Platform.Raylib.Input;
 using IronShift.Platform.Raylib.Rendering;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = IronShift.Platform.Rendering.Camera;
+using GameInput = IronShift.Platform.Input.Input;
 
 namespace IronShift.Platform.Raylib.Hosting;
 
@@ -49,6 +52,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        RaylibAudioBackend.Install();
         ApplyFrameRate(AppServices.TargetFrameRate);
         AppServices.TargetFrameRateChanged += ApplyFrameRate;
         AppServices.QuitRequested += OnQuitRequested;
@@ -61,6 +65,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         try
         {
             engine.MakeCurrent();
+            GameInput.AddSource(new RaylibInputSource());
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
             exitCode = Loop(engine, renderer, minimap, overlay, font);
@@ -77,6 +82,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
                 UnloadFont(font);
             }
 
+            RaylibAudioBackend.Shutdown();
             CloseWindow();
         }
 

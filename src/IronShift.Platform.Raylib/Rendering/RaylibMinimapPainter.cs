@@ -43,7 +43,8 @@ public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
             map.ViewHeight * 2f,
             map.ViewFrustum,
             map.CullingMask,
-            Fog: false));
+            Fog: false,
+            Particles: false));
         EndTextureMode();
 
         var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     private Raylib_cs.Material material;
     private readonly GpuResources gpu = new();
     private readonly DrawList list = new();
+    private readonly RaylibParticlePainter particles = new();
     private readonly Stopwatch timer = new();
     private readonly int lightDirLoc;
     private readonly int lightColorLoc;
@@ -76,6 +77,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         gpu.Dispose();
+        particles.Dispose();
         unsafe
         {
             // Unloading the material frees its maps; the shader and textures it last pointed at are freed elsewhere.
@@ -123,6 +125,12 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.DisableDepthMask();
             DrawBatches(list.Transparent);
             Rlgl.EnableDepthMask();
+        }
+
+        if (view.Particles)
+        {
+            Vector3 right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
+            particles.Draw(view.Position, right, Vector3.Cross(view.Forward, right));
         }
 
         EndMode3D();

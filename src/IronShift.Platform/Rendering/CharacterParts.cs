@@ -22,7 +22,7 @@ public static class CharacterParts
         rig.Part(hips, PrimitiveShape.Box, new Vector3(0.36f, 0.18f, 0.22f), Vector3.Zero, Trim);
         Transform spine = rig.Bone("Spine", hips, new Vector3(0f, 0.1f, 0f));
         rig.Part(spine, PrimitiveShape.Box, new Vector3(0.46f, 0.5f, 0.28f), new Vector3(0f, 0.26f, 0f), Body);
-        Transform head = rig.Bone("Head", spine, new Vector3(0f, 0.56f, 0f));
+        Transform head = rig.Bone("Head", spine, new Vector3(0f, 0.53f, 0f));
         rig.Part(head, PrimitiveShape.Box, new Vector3(0.26f, 0.26f, 0.26f), new Vector3(0f, 0.15f, 0f), Body);
         rig.Part(head, PrimitiveShape.Box, new Vector3(0.2f, 0.07f, 0.04f), new Vector3(0f, 0.18f, 0.13f), Trim);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
