@@ -29,7 +29,7 @@ public sealed class AdBannerStrip : Component
             banner.Strip = Build(banner);
         }
 
-        banner.Strip.caption!.Text = "Sponsored · IronShift · banner placement " + banner.Placement;
+        banner.Strip.caption!.Text = "Sponsored by IronShift - banner placement " + banner.Placement;
         banner.Strip.SceneObject.SetActive(banner.IsShowing);
     }
 

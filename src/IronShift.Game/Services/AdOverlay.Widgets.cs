@@ -46,16 +46,16 @@ public sealed partial class AdOverlay
         hero.Rect.Stretch(40f, 120f, 40f, 200f);
         hero.CornerRadius = 20f;
         var shade = UiFactory.CreateImage("Shade", hero.Transform, AdPalette.HeroShade);
-        shade.Rect.Stretch(0f, 250f, 0f, 0f);
+        shade.Rect.Stretch(0f, 280f, 0f, 0f);
         shade.CornerRadius = 20f;
         shade.TakesPointerHits = false;
         UiFactory.CreateLabel("Title", hero.Transform, "IRONSHIFT", 112f, AdPalette.Text, TextAlign.Center)
-            .Rect.Stretch(0f, 40f, 0f, 150f);
+            .Rect.Stretch(0f, 20f, 0f, 170f);
         var tagline = Kind == AdKind.Interstitial ? "Transform. Fight. Win." : "Watch to the end to earn your reward";
         UiFactory.CreateLabel("Tagline", hero.Transform, tagline, 44f, AdPalette.Text, TextAlign.Center)
-            .Rect.Stretch(0f, 190f, 0f, 80f);
+            .Rect.Stretch(0f, 170f, 0f, 110f);
         UiFactory.CreateLabel("Placement", hero.Transform, "Ad placement " + Placement, 28f, AdPalette.Muted, TextAlign.Center)
-            .Rect.Stretch(0f, 290f, 0f, 10f);
+            .Rect.Stretch(0f, 290f, 0f, 0f);
 
         countdown = UiFactory.CreateLabel("Countdown", card.Transform, "", 38f, AdPalette.Text, TextAlign.Left);
         countdown.Rect.Place(UiAnchors.BottomLeft, new Vector2(48f, -70f), new Vector2(700f, 60f));

@@ -60,7 +60,7 @@ public sealed class AdScreensTests : IDisposable
 
         Assert.Equal((0f, Screen.Width, Screen.Height), (strip.Min.X, strip.Max.X, strip.Max.Y));
         Assert.Equal(AdBannerStrip.Height * Screen.Height / 1080f, strip.Size.Y, 0.5f);
-        Assert.Equal("Sponsored · IronShift · banner placement 7",
+        Assert.Equal("Sponsored by IronShift - banner placement 7",
             SceneObject.Find("Advertisement banner/Strip/Caption")!.GetComponent<Label>()!.Text);
     }
 
