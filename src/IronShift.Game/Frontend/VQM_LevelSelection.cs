@@ -20,7 +20,8 @@ namespace IronShift.Game.Frontend;
 /// an open level highlights it and arms Play, which loads the gameplay scene behind the loading panel.
 /// </summary>
 /// <remarks>
-/// The level buttons are scene content under <see cref="LevelsPanel"/>, each named by its level number. A button's
+/// The level buttons are scene content under <see cref="LevelsPanel"/>, each named by its level number, which is the
+/// level it shows, opens by and starts (numbered 1, 2, 3... in a well-made panel, so number and position agree). A button's
 /// first child carries its badge image and its second child's second child its status text; the first text beneath
 /// it shows the level number. Escape plays the role of a phone's back key and goes back without an analytics event.
 /// </remarks>
@@ -77,6 +78,7 @@ public sealed class VQM_LevelSelection : Component
     public Button? PlayButton;
 
     private readonly List<Button> LevelButtons = [];
+    private readonly List<int> levelNumbers = [];
     private SceneLoadOperation? async;
     private bool loading;
 
@@ -126,17 +128,16 @@ public sealed class VQM_LevelSelection : Component
         }
 
         // OrderBy is stable: buttons with equal numbers keep their order in the panel.
-        LevelButtons.AddRange(numbered.OrderBy(entry => entry.Number).Select(entry => entry.Button));
-        for (int i = 0; i < LevelButtons.Count; i++)
+        foreach (var (number, button) in numbered.OrderBy(entry => entry.Number))
         {
-            int level = i + 1;
-            var button = LevelButtons[i];
-            if (button.GetComponentInChildren<Label>() is { } number)
+            LevelButtons.Add(button);
+            levelNumbers.Add(number);
+            if (button.GetComponentInChildren<Label>() is { } label)
             {
-                number.Text = level <= 9 ? "LEVEL :\t\t0" + level : "LEVEL :\t\t" + level;
+                label.Text = number <= 9 ? "LEVEL :\t\t0" + number : "LEVEL :\t\t" + number;
             }
 
-            button.OnClick.AddListener(() => PlayLevel(level));
+            button.OnClick.AddListener(() => PlayLevel(number));
             button.OnClick.AddListener(() => ButtonClick?.Play());
         }
     }
@@ -148,7 +149,7 @@ public sealed class VQM_LevelSelection : Component
         {
             for (int i = 0; i < LevelButtons.Count; i++)
             {
-                LevelButtons[i].Interactable = i < PlayableLevels;
+                LevelButtons[i].Interactable = levelNumbers[i] <= PlayableLevels;
             }
 
             return;
@@ -161,7 +162,7 @@ public sealed class VQM_LevelSelection : Component
 
         for (int i = 0; i < LevelButtons.Count; i++)
         {
-            if (IsOpenByProgress(i))
+            if (IsOpenByProgress(levelNumbers[i]))
             {
                 SetLevelState(LevelButtons[i], open: true);
             }
@@ -187,16 +188,17 @@ public sealed class VQM_LevelSelection : Component
             if (button.Image is { } image)
             {
                 image.Sprite = normalSprite;
-                if (IsOpenByProgress(i))
+                if (IsOpenByProgress(levelNumbers[i]))
                 {
                     image.Color = Color.White;
                 }
             }
         }
 
-        if (level >= 1 && level <= LevelButtons.Count)
+        int pickedIndex = levelNumbers.IndexOf(level);
+        if (pickedIndex >= 0)
         {
-            var picked = LevelButtons[level - 1];
+            var picked = LevelButtons[pickedIndex];
             picked.Transform.LocalScale = SelectedScale;
             if (picked.Image is { } image)
             {
@@ -239,7 +241,7 @@ public sealed class VQM_LevelSelection : Component
         }
     }
 
-    private bool IsOpenByProgress(int index) => index < (SaveData.Instance?.Level ?? 1) && index < PlayableLevels;
+    private bool IsOpenByProgress(int level) => level <= (SaveData.Instance?.Level ?? 1) && level <= PlayableLevels;
 
     private void SetLevelState(Button button, bool open)
     {
