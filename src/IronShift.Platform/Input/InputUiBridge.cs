@@ -10,6 +10,10 @@ namespace IronShift.Platform.Input;
 /// </summary>
 public sealed class InputUiBridge : IUiInput
 {
+    // The event system reads the bridge during the frame's pass over the systems; the input system
+    // must already be among them then, not be added in the middle of that pass.
+    public InputUiBridge() => _ = InputSystem.Current;
+
     public UiInputFrame Read() => new(
         Input.PointerPosition,
         PointerHeld: Input.IsPointerHeld(PointerButton.Left),
