@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 
@@ -19,13 +20,28 @@ public sealed class OnScreenButton : Component, IPointerHandler, IOnScreenContro
     [NotCopied]
     private bool registered;
 
+    [NotCopied]
+    private Vector3 releasedScale;
+
+    /// <summary>How much the button shrinks while held, so the player sees the touch land.</summary>
+    public float PressedScale { get; set; } = 0.9f;
+
     /// <summary>The named button it holds.</summary>
     public string ButtonName { get; set; } = InputNames.Jump;
+
+    /// <summary>Where the control sits on its canvas.</summary>
+    public RectLayout Rect => UiObjects.LayoutOf(SceneObject);
 
     public bool IsHeld => held;
 
     void IPointerHandler.OnPointerDown(UiPointer pointer)
     {
+        if (!held)
+        {
+            releasedScale = Transform.LocalScale;
+            Transform.LocalScale = releasedScale * new Vector3(PressedScale, PressedScale, 1f);
+        }
+
         held = true;
         tappedThisFrame = true;
         InputSystem.Current.OnScreenChanged();
@@ -33,7 +49,7 @@ public sealed class OnScreenButton : Component, IPointerHandler, IOnScreenContro
 
     void IPointerHandler.OnPointerUp(UiPointer pointer)
     {
-        held = false;
+        LetGo();
         InputSystem.Current.OnScreenChanged();
     }
 
@@ -55,12 +71,21 @@ public sealed class OnScreenButton : Component, IPointerHandler, IOnScreenContro
 
     protected override void OnDisabled()
     {
-        held = false;
+        LetGo();
         tappedThisFrame = false;
         if (registered)
         {
             registered = false;
             InputSystem.Current.RemoveOnScreen(this);
+        }
+    }
+
+    private void LetGo()
+    {
+        if (held)
+        {
+            held = false;
+            Transform.LocalScale = releasedScale;
         }
     }
 }

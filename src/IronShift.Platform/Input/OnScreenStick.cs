@@ -28,6 +28,9 @@ public sealed class OnScreenStick : Component, IPointerHandler, IOnScreenControl
     /// <summary>Deflection below this fraction reads as rest.</summary>
     public float DeadZone { get; set; } = 0.1f;
 
+    /// <summary>Where the control sits on its canvas.</summary>
+    public RectLayout Rect => UiObjects.LayoutOf(SceneObject);
+
     /// <summary>The deflection, right and up positive, length 0..1.</summary>
     public Vector2 Value => value;
 
@@ -78,7 +81,7 @@ public sealed class OnScreenStick : Component, IPointerHandler, IOnScreenControl
 
     private void Follow(Vector2 pointer)
     {
-        UiRect area = UiObjects.LayoutOf(SceneObject).ScreenRect;
+        UiRect area = Rect.ScreenRect;
         float reach = MathF.Min(area.Width, area.Height) * 0.5f;
         if (reach <= 0f)
         {
@@ -101,7 +104,7 @@ public sealed class OnScreenStick : Component, IPointerHandler, IOnScreenControl
         value = deflection;
         if (Knob is not null && !Knob.IsDestroyed)
         {
-            UiRect area = UiObjects.LayoutOf(SceneObject).CanvasRect;
+            UiRect area = Rect.CanvasRect;
             float reach = MathF.Min(area.Width, area.Height) * 0.5f;
             Knob.AnchoredPosition = new Vector2(deflection.X, -deflection.Y) * reach;
         }

@@ -19,13 +19,13 @@ public sealed class OnScreenControlsTests : IDisposable
         UiEventSystem.Current.Input = new InputUiBridge();
         Canvas canvas = UiFactory.CreateCanvas("Touch Controls");
         stick = OnScreenControls.CreateStick("Move", canvas.Transform, diameter: 300f);
-        stick.Transform.GetComponent<RectLayout>()!.Place(UiAnchors.BottomLeft, new Vector2(250f, -250f), new Vector2(300f, 300f));
+        stick.Rect.Place(UiAnchors.BottomLeft, new Vector2(250f, -250f), new Vector2(300f, 300f));
         jump = OnScreenControls.CreateButton("Jump", canvas.Transform, InputNames.Jump, "JUMP");
-        jump.Transform.GetComponent<RectLayout>()!.Place(UiAnchors.BottomRight, new Vector2(-200f, -200f), new Vector2(160f, 160f));
+        jump.Rect.Place(UiAnchors.BottomRight, new Vector2(-200f, -200f), new Vector2(160f, 160f));
         host.Step();
     }
 
-    private UiRect StickArea => UiObjects.LayoutOf(stick.SceneObject).ScreenRect;
+    private UiRect StickArea => stick.Rect.ScreenRect;
 
     public void Dispose() => host.Dispose();
 
@@ -59,7 +59,7 @@ public sealed class OnScreenControlsTests : IDisposable
     [Fact]
     public void PressingTheButton_IsAPressThisFrame_ThenHeld_ThenReleased()
     {
-        script.MovePointerTo(UiObjects.LayoutOf(jump.SceneObject).ScreenRect.Center);
+        script.MovePointerTo(jump.Rect.ScreenRect.Center);
         script.HoldPointer(PointerButton.Left);
         host.Step();
         Assert.True(Controls.WasButtonPressed(InputNames.Jump));
@@ -67,10 +67,12 @@ public sealed class OnScreenControlsTests : IDisposable
         host.Step();
         Assert.True(Controls.IsButtonHeld(InputNames.Jump));
         Assert.False(Controls.WasButtonPressed(InputNames.Jump));
+        Assert.Equal(new Vector3(0.9f, 0.9f, 1f), jump.Transform.LocalScale);
 
         script.ReleasePointer(PointerButton.Left);
         host.Step();
         Assert.True(Controls.WasButtonReleased(InputNames.Jump));
+        Assert.Equal(Vector3.One, jump.Transform.LocalScale);
     }
 
     [Fact]
@@ -78,7 +80,7 @@ public sealed class OnScreenControlsTests : IDisposable
     {
         var ui = new ScriptedUiInput();
         UiEventSystem.Current.Input = ui;
-        Vector2 centre = UiObjects.LayoutOf(jump.SceneObject).ScreenRect.Center;
+        Vector2 centre = jump.Rect.ScreenRect.Center;
         ui.Enqueue(new UiInputFrame(centre, PointerPressed: true, PointerReleased: true));
 
         host.Step();
@@ -112,7 +114,7 @@ public sealed class OnScreenControlsTests : IDisposable
     [Fact]
     public void HidingTheControls_LetsGoOfWhatTheyHeld()
     {
-        script.MovePointerTo(UiObjects.LayoutOf(jump.SceneObject).ScreenRect.Center);
+        script.MovePointerTo(jump.Rect.ScreenRect.Center);
         script.HoldPointer(PointerButton.Left);
         host.Step();
 
