@@ -1,1 +1,55 @@
-return 0;
+using IronShift.Desktop;
+using IronShift.Desktop.Demo;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Hosting;
+using IronShift.Platform.Raylib.Hosting;
+using IronShift.Platform.Storage;
+
+CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(CommandLineOptions.HelpText);
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLineOptions.HelpText);
+    return 0;
+}
+
+if (options.DataDirectory is { } dataDirectory)
+{
+    DataFolder.Override(dataDirectory);
+}
+
+using var fileLog = new FileLogSink(DataFolder.Path);
+Log.AddSink(fileLog);
+
+var engine = new Engine { Catalog = Scenes.CreateCatalog() };
+engine.MakeCurrent();
+string startScene = options.Demo ? DemoScenes.DemoScene : options.Scene ?? engine.Catalog.NameAt(0);
+if (engine.Catalog.IndexOf(startScene) < 0)
+{
+    Log.Error($"Scene '{startScene}' is not in the build list.");
+    return 2;
+}
+
+var host = new RaylibWindowHost(new WindowHostOptions
+{
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+    ShowFrameRate = true,
+    ShowDebugOverlay = options.ShowOverlay,
+});
+try
+{
+    return host.Run(engine, startScene);
+}
+finally
+{
+    Preferences.Flush();
+    Log.RemoveSink(fileLog);
+}

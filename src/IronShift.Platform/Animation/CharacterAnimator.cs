@@ -157,7 +157,7 @@ public sealed partial class CharacterAnimator : Component
     /// <summary>Whether the machine declares a parameter of that name (no warning either way).</summary>
     public bool HasParameter(string name) => stateMachine?.FindParameter(name) is not null;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (stateMachine is not null)
         {
@@ -165,7 +165,7 @@ public sealed partial class CharacterAnimator : Component
         }
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (wasLiveBefore && !KeepStateWhenDeactivated && stateMachine is not null)
         {
@@ -178,7 +178,7 @@ public sealed partial class CharacterAnimator : Component
         Engine.Current.GetSystem<AnimationSystem>().Add(this);
     }
 
-    protected internal override void OnDisabled() => Engine.Current.FindSystem<AnimationSystem>()?.Remove(this);
+    protected override void OnDisabled() => Engine.Current.FindSystem<AnimationSystem>()?.Remove(this);
 
     private void ResetParameters()
     {

@@ -136,7 +136,7 @@ public sealed partial class Engine
         Invokes.Cancel(c, null);
         if (c.IsCreated)
         {
-            RunHook(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
+            RunHook(c, static x => x.RunDestroyed(), "OnDestroyed");
         }
 
         Routines.StopAll(c);

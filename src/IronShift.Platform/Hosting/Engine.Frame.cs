@@ -124,9 +124,9 @@ public sealed partial class Engine
         Clock.InStep = false;
     }
 
-    private static readonly Action<Component> UpdateHook = static c => c.OnUpdate();
-    private static readonly Action<Component> StepHook = static c => c.OnStep();
-    private static readonly Action<Component> LateUpdateHook = static c => c.OnLateUpdate();
+    private static readonly Action<Component> UpdateHook = static c => c.RunUpdate();
+    private static readonly Action<Component> StepHook = static c => c.RunStep();
+    private static readonly Action<Component> LateUpdateHook = static c => c.RunLateUpdate();
 
     private static void Guard(Component c, Action<Component> hook)
     {

@@ -139,7 +139,7 @@ public sealed partial class Engine
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            RunHook(c, static x => x.OnCreate(), nameof(Component.OnCreate));
+            RunHook(c, static x => x.RunCreate(), "OnCreate");
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
             {
                 return;
@@ -174,7 +174,7 @@ public sealed partial class Engine
             pendingStarts.Add(c);
         }
 
-        RunHook(c, static x => x.OnEnabled(), nameof(Component.OnEnabled));
+        RunHook(c, static x => x.RunEnabled(), "OnEnabled");
     }
 
     private void TakeDown(Component c)
@@ -188,7 +188,7 @@ public sealed partial class Engine
         updates.Remove(c);
         steps.Remove(c);
         lateUpdates.Remove(c);
-        RunHook(c, static x => x.OnDisabled(), nameof(Component.OnDisabled));
+        RunHook(c, static x => x.RunDisabled(), "OnDisabled");
     }
 
     private void RunPendingStarts()
@@ -207,7 +207,7 @@ public sealed partial class Engine
             if (c.IsLive && !c.IsStarted && !c.IsDestroyed)
             {
                 c.IsStarted = true;
-                RunHook(c, static x => x.OnStart(), nameof(Component.OnStart));
+                RunHook(c, static x => x.RunStart(), "OnStart");
             }
         }
 

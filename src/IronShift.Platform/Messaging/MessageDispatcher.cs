@@ -15,7 +15,6 @@ namespace IronShift.Platform.Messaging;
 /// </summary>
 internal static class MessageDispatcher
 {
-    private static readonly Dictionary<Type, Dictionary<string, MessageMethod[]>> Tables = [];
 
     public static void Send(SceneObject target, string methodName, object? argument, MessageOptions options)
     {
@@ -53,44 +52,54 @@ internal static class MessageDispatcher
     /// <summary>Calls the named method on one component; false when it has no such method.</summary>
     public static bool Invoke(Component component, string methodName, object? argument)
     {
-        MessageMethod[] methods = MethodsOf(component.GetType(), methodName);
+        MessageMethod[] methods = MethodsOf(component, methodName);
         if (methods.Length == 0)
         {
             return false;
         }
 
-        Call(component, methods, methodName, argument);
+        var conversion = new ConversionCache();
+        Call(component, methods, methodName, argument, ref conversion);
         return true;
     }
 
     private static bool DeliverToObject(SceneObject target, string methodName, object? argument)
     {
+        // Receivers mostly share a parameter type, so one conversion serves the whole object.
+        var conversion = new ConversionCache();
         bool received = false;
-        IReadOnlyList<Component> components = target.Components;
+        List<Component> components = target.ComponentList;
+        ComponentTypeInfo? lastType = null;
+        MessageMethod[] methods = [];
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (c.IsDestroyed)
+            if (c.IsDestroyed || c is Transform)
             {
                 continue;
             }
 
-            MessageMethod[] methods = MethodsOf(c.GetType(), methodName);
+            if (!ReferenceEquals(c.TypeInfo, lastType))
+            {
+                lastType = c.TypeInfo;
+                methods = MethodsOf(c, methodName);
+            }
+
             if (methods.Length == 0)
             {
                 continue;
             }
 
             received = true;
-            Call(c, methods, methodName, argument);
+            Call(c, methods, methodName, argument, ref conversion);
         }
 
         return received;
     }
 
-    private static void Call(Component receiver, MessageMethod[] methods, string methodName, object? argument)
+    private static void Call(Component receiver, MessageMethod[] methods, string methodName, object? argument, ref ConversionCache conversion)
     {
-        if (!TryChoose(methods, argument, out MessageMethod? method, out object? converted))
+        if (!TryChoose(methods, argument, ref conversion, out MessageMethod? method, out object? converted))
         {
             Log.Error($"Message '{methodName}' to {receiver}: no overload takes a {argument?.GetType().Name ?? "missing"} argument.");
             return;
@@ -106,7 +115,7 @@ internal static class MessageDispatcher
         }
     }
 
-    private static bool TryChoose(MessageMethod[] methods, object? argument, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MessageMethod? chosen, out object? converted)
+    private static bool TryChoose(MessageMethod[] methods, object? argument, ref ConversionCache conversion, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MessageMethod? chosen, out object? converted)
     {
         converted = argument;
         if (argument is null)
@@ -134,8 +143,21 @@ internal static class MessageDispatcher
 
         foreach (MessageMethod m in methods)
         {
-            if (m.ParameterType is not null && TryConvert(argument, m.ParameterType, out converted))
+            if (m.ParameterType is null)
             {
+                continue;
+            }
+
+            if (ReferenceEquals(conversion.Type, m.ParameterType))
+            {
+                converted = conversion.Value;
+                chosen = m;
+                return true;
+            }
+
+            if (TryConvert(argument, m.ParameterType, out converted))
+            {
+                conversion = new ConversionCache(m.ParameterType, converted);
                 chosen = m;
                 return true;
             }
@@ -165,23 +187,24 @@ internal static class MessageDispatcher
             return false;
         }
 
+        if (argument is int whole && underlying == typeof(float))
+        {
+            converted = (float)whole;
+            return true;
+        }
+
         converted = Convert.ChangeType(argument, underlying, CultureInfo.InvariantCulture);
         return true;
     }
 
     private static bool IsNumeric(Type type) => Type.GetTypeCode(type) is >= TypeCode.SByte and <= TypeCode.Decimal;
 
-    private static MessageMethod[] MethodsOf(Type type, string methodName)
+    private static MessageMethod[] MethodsOf(Component component, string methodName)
     {
-        if (!Tables.TryGetValue(type, out Dictionary<string, MessageMethod[]>? table))
-        {
-            table = [];
-            Tables[type] = table;
-        }
-
+        Dictionary<string, MessageMethod[]> table = component.TypeInfo.MessageMethods;
         if (!table.TryGetValue(methodName, out MessageMethod[]? methods))
         {
-            methods = Discover(type, methodName);
+            methods = Discover(component.GetType(), methodName);
             table[methodName] = methods;
         }
 
@@ -239,6 +262,8 @@ internal static class MessageDispatcher
             Collect(child.SceneObject, receivers);
         }
     }
+
+    private readonly record struct ConversionCache(Type? Type, object? Value);
 
     private static void ReportMissing(bool received, SceneObject target, string methodName, MessageOptions options)
     {

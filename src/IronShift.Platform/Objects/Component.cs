@@ -91,37 +91,54 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject sceneObject) => owner = sceneObject;
 
+    // The frame loop calls the hooks through these, so the hooks themselves stay protected.
+    internal void RunCreate() => OnCreate();
+
+    internal void RunEnabled() => OnEnabled();
+
+    internal void RunStart() => OnStart();
+
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunStep() => OnStep();
+
+    internal void RunLateUpdate() => OnLateUpdate();
+
+    internal void RunDisabled() => OnDisabled();
+
+    internal void RunDestroyed() => OnDestroyed();
+
     internal SceneObject? Owner => owner;
 
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
-    protected internal virtual void OnUpdate()
+    protected virtual void OnUpdate()
     {
     }
 
-    protected internal virtual void OnStep()
+    protected virtual void OnStep()
     {
     }
 
-    protected internal virtual void OnLateUpdate()
+    protected virtual void OnLateUpdate()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 

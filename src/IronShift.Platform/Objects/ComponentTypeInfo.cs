@@ -16,11 +16,14 @@ internal sealed class ComponentTypeInfo
     public bool HasLateUpdate { get; }
     public FieldInfo[] CopiedFields { get; }
 
+    /// <summary>Methods that by-name messages and delayed calls reach, found on first use of each name (main thread only).</summary>
+    public Dictionary<string, Messaging.MessageMethod[]> MessageMethods { get; } = new(StringComparer.Ordinal);
+
     private ComponentTypeInfo(Type type)
     {
-        HasUpdate = Overrides(type, nameof(Component.OnUpdate));
-        HasStep = Overrides(type, nameof(Component.OnStep));
-        HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate));
+        HasUpdate = Overrides(type, "OnUpdate");
+        HasStep = Overrides(type, "OnStep");
+        HasLateUpdate = Overrides(type, "OnLateUpdate");
         CopiedFields = CollectFields(type);
     }
 

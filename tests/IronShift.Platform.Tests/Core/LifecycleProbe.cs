@@ -14,19 +14,19 @@ internal sealed class LifecycleProbe : Component
 
     public string Label = NextLabel;
 
-    protected internal override void OnCreate() => Journal.Add($"{Label}:create");
+    protected override void OnCreate() => Journal.Add($"{Label}:create");
 
-    protected internal override void OnEnabled() => Journal.Add($"{Label}:enable");
+    protected override void OnEnabled() => Journal.Add($"{Label}:enable");
 
-    protected internal override void OnStart() => Journal.Add($"{Label}:start");
+    protected override void OnStart() => Journal.Add($"{Label}:start");
 
-    protected internal override void OnUpdate() => Journal.Add($"{Label}:update");
+    protected override void OnUpdate() => Journal.Add($"{Label}:update");
 
-    protected internal override void OnStep() => Journal.Add($"{Label}:step");
+    protected override void OnStep() => Journal.Add($"{Label}:step");
 
-    protected internal override void OnLateUpdate() => Journal.Add($"{Label}:late");
+    protected override void OnLateUpdate() => Journal.Add($"{Label}:late");
 
-    protected internal override void OnDisabled() => Journal.Add($"{Label}:disable");
+    protected override void OnDisabled() => Journal.Add($"{Label}:disable");
 
-    protected internal override void OnDestroyed() => Journal.Add($"{Label}:destroy");
+    protected override void OnDestroyed() => Journal.Add($"{Label}:destroy");
 }

@@ -94,7 +94,7 @@ public sealed class LifecycleTests : IDisposable
     {
         private bool spawned;
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (spawned)
             {

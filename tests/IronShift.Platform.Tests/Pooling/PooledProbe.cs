@@ -28,5 +28,5 @@ public sealed class PooledProbe : Component, IPoolable
         WasActiveWhenToldOfReturn = SceneObject.ActiveInHierarchy;
     }
 
-    protected internal override void OnCreate() => Created++;
+    protected override void OnCreate() => Created++;
 }

@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace IronShift.Desktop;
+
+/// <summary>The options of an automated or hand-started run, parsed from the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public const string HelpText = """
+        Usage: IronShift [options]
+
+          --help              Show these options and exit.
+          --scene NAME        Start in the scene NAME instead of the first one.
+          --demo              Start in the renderer demo scene.
+          --frames N          Quit after N frames.
+          --screenshot PATH   Save the last frame as a PNG at PATH.
+          --data-dir DIR      Keep this run's save file, preferences and log in DIR.
+          --overlay           Show the debug overlay from the start (F3 toggles it).
+
+        Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
+        """;
+
+    public bool ShowHelp { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Demo { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool ShowOverlay { get; init; }
+
+    /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when the result is null.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--overlay":
+                    options = options with { ShowOverlay = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i, arg, ref error) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value(args, ref i, arg, ref error) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value(args, ref i, arg, ref error) };
+                    break;
+                case "--frames":
+                    string? text = Value(args, ref i, arg, ref error);
+                    if (text is not null)
+                    {
+                        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        {
+                            error = $"--frames needs a whole number of at least 1, not \"{text}\".";
+                        }
+                        else
+                        {
+                            options = options with { Frames = frames };
+                        }
+                    }
+
+                    break;
+                default:
+                    error = $"Unknown option \"{arg}\".";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        if (options.Demo && options.Scene is not null)
+        {
+            error = "--demo and --scene each choose the first scene; give only one.";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static string? Value(IReadOnlyList<string> args, ref int i, string option, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = $"{option} needs a value.";
+            return null;
+        }
+
+        return args[++i];
+    }
+}

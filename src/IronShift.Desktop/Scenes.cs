@@ -1,0 +1,16 @@
+using IronShift.Desktop.Demo;
+using IronShift.Platform.Scenes;
+
+namespace IronShift.Desktop;
+
+/// <summary>The one place that decides which scenes the desktop build runs, in build order.</summary>
+public static class Scenes
+{
+    /// <summary>The build's scenes; the demo scene is always there so <c>--demo</c> keeps working.</summary>
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        DemoScenes.AddTo(catalog);
+        return catalog;
+    }
+}

@@ -1,0 +1,8 @@
+namespace IronShift.Game.Game;
+
+/// <summary>What a reward gives; the value names appear in log lines.</summary>
+public enum RewardTypes
+{
+    Coins = 0,
+    Other = 1,
+}

@@ -1,0 +1,12 @@
+using IronShift.Platform.Objects;
+
+namespace IronShift.Game.Game;
+
+/// <summary>One reward of a band.</summary>
+[CopyByValue]
+public sealed class Reward_Info
+{
+    public RewardTypes RewardType;
+
+    public int RewardAmount;
+}

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Numerics;
+using IronShift.Platform.Application;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Display;
+using IronShift.Platform.Hosting;
+using IronShift.Platform.Raylib.Audio;
+using IronShift.Platform.Raylib.Input;
+using IronShift.Platform.Raylib.Rendering;
+using IronShift.Platform.Rendering;
+using IronShift.Platform.Storage;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = IronShift.Platform.Rendering.Camera;
+using GameInput = IronShift.Platform.Input.Input;
+
+namespace IronShift.Platform.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window: runs the engine's frames in real time and draws each one (world, overlays), with
+/// F11 for fullscreen, F12 for a screenshot into the data folder, F3 for the debug overlay and Ctrl+Q to quit.
+/// </summary>
+/// <remarks>
+/// Closing the window, Ctrl+Q, <see cref="AppServices.Quit"/> or reaching <see cref="WindowHostOptions.MaxFrames"/>
+/// ends the run after the current frame; the engine is shut down and the window closed before <see cref="Run"/> returns.
+/// </remarks>
+public sealed class RaylibWindowHost(WindowHostOptions options)
+{
+    /// <summary>Folder inside the data folder where F12 screenshots go.</summary>
+    public const string ScreenshotFolder = "screenshots";
+
+    private const int FontPixels = 32;
+
+    private readonly Stopwatch clock = new();
+    private readonly FrameTimings timings = new();
+    private volatile bool quitRequested;
+
+    /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the game ends.</summary>
+    /// <returns>0 after a clean run, 1 when the last frame's screenshot could not be saved.</returns>
+    public int Run(Engine engine, string startScene)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
+        SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        RaylibAudioBackend.Install();
+        ApplyFrameRate(AppServices.TargetFrameRate);
+        AppServices.TargetFrameRateChanged += ApplyFrameRate;
+        AppServices.QuitRequested += OnQuitRequested;
+
+        Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
+        var renderer = new RaylibRenderer();
+        var minimap = new RaylibMinimapPainter(renderer);
+        var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
+        int exitCode = 0;
+        try
+        {
+            engine.MakeCurrent();
+            GameInput.AddSource(new RaylibInputSource());
+            engine.LoadSceneNow(startScene);
+            Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
+            exitCode = Loop(engine, renderer, minimap, overlay, font);
+        }
+        finally
+        {
+            AppServices.TargetFrameRateChanged -= ApplyFrameRate;
+            AppServices.QuitRequested -= OnQuitRequested;
+            engine.Shutdown();
+            minimap.Dispose();
+            renderer.Dispose();
+            if (ownsFont)
+            {
+                UnloadFont(font);
+            }
+
+            RaylibAudioBackend.Shutdown();
+            CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibMinimapPainter minimap, DebugOverlay overlay, Font font)
+    {
+        long frames = 0;
+        double previous = 0;
+        clock.Start();
+        while (true)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float realSeconds = frames == 0 ? 1f / 60f : (float)(now - previous);
+            previous = now;
+
+            HandleWindowKeys(overlay);
+            engine.RunFrame(realSeconds);
+
+            double renderStart = clock.Elapsed.TotalMilliseconds;
+            BeginDrawing();
+            ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
+            renderer.BeginFrame();
+            if (Camera.Main is { } camera)
+            {
+                renderer.DrawWorld(camera);
+            }
+
+            if (Minimap.Current is { } map)
+            {
+                minimap.Draw(map);
+            }
+
+            if (overlay.Visible)
+            {
+                overlay.Draw(timings, renderer.LastStats, engine);
+            }
+            else if (options.ShowFrameRate)
+            {
+                DrawFrameRate(font);
+            }
+
+            EndDrawing();
+            renderer.EndFrame();
+            double renderMs = clock.Elapsed.TotalMilliseconds - renderStart;
+            frames++;
+
+            if (IsKeyPressed(KeyboardKey.F12))
+            {
+                SaveScreenshot(Path.Combine(DataFolder.Path, ScreenshotFolder, $"IronShift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            }
+
+            bool last = WindowShouldClose() || quitRequested || AppServices.IsQuitRequested || frames >= (options.MaxFrames ?? long.MaxValue);
+            if (last && options.ScreenshotPath is { } shot && !SaveScreenshot(shot))
+            {
+                engine.EndFrame();
+                return 1;
+            }
+
+            engine.EndFrame();
+            timings.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, engine.LastUpdateMilliseconds, engine.LastStepMilliseconds, renderMs);
+            if (last)
+            {
+                double seconds = clock.Elapsed.TotalSeconds;
+                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0.0} fps on average).");
+                return 0;
+            }
+        }
+    }
+
+    private void HandleWindowKeys(DebugOverlay overlay)
+    {
+        if (IsWindowResized())
+        {
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        }
+
+        if (IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+        }
+
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+            Screen.SetFullscreen(IsWindowState(ConfigFlags.BorderlessWindowMode));
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        }
+
+        bool control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        if (control && IsKeyPressed(KeyboardKey.Q))
+        {
+            quitRequested = true;
+        }
+    }
+
+    private void DrawFrameRate(Font font)
+    {
+        string text = $"{timings.FramesPerSecond:0} fps";
+        DrawTextEx(font, text, new Vector2(12, 10), 22f, 1f, Color.White);
+    }
+
+    /// <summary>Writes what the window shows now as a PNG, creating its folder; false (with a log line) on failure.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Image image = LoadImageFromScreen();
+            bool saved = ExportImage(image, full);
+            UnloadImage(image);
+            if (saved)
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return true;
+            }
+
+            Log.Error($"Screenshot could not be written to {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {ex.Message}");
+        }
+
+        return false;
+    }
+
+    private void OnQuitRequested() => quitRequested = true;
+
+    private static void ApplyFrameRate(int framesPerSecond) =>
+        SetTargetFPS(framesPerSecond == AppServices.Unlimited ? 0 : framesPerSecond);
+}

@@ -1,0 +1,25 @@
+namespace IronShift.Platform.Raylib.Hosting;
+
+/// <summary>How the desktop window runs: its size and title, and the settings for automated runs.</summary>
+public sealed record WindowHostOptions
+{
+    public string Title { get; init; } = "IronShift";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Quit after this many frames (automated runs); null runs until the player quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Save the last frame as a PNG at this path when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Show the debug overlay from the start (F3 toggles it).</summary>
+    public bool ShowDebugOverlay { get; init; }
+
+    /// <summary>Show a one-line frame rate in the top-left corner.</summary>
+    public bool ShowFrameRate { get; init; }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using IronShift.Platform.Rendering;
+
+namespace IronShift.Platform.Raylib.Rendering;
+
+/// <summary>Every placement of one sub-mesh with one material in a frame, drawn with a single instanced call.</summary>
+internal sealed class DrawBatch(Mesh mesh, int subMesh, Material material)
+{
+    private Matrix4x4[] transforms = new Matrix4x4[16];
+    private float[] depths = new float[16];
+
+    public Mesh Mesh { get; } = mesh;
+
+    public int SubMesh { get; } = subMesh;
+
+    public Material Material { get; } = material;
+
+    public int Count { get; private set; }
+
+    /// <summary>Column-major model matrices (as the GPU reads them), valid up to <see cref="Count"/>.</summary>
+    public Matrix4x4[] Transforms => transforms;
+
+    /// <summary>Frames in a row without any placement; long-idle batches are dropped.</summary>
+    public int IdleFrames { get; set; }
+
+    public void Clear() => Count = 0;
+
+    /// <param name="depth">Squared distance from the eye, to draw near placements first.</param>
+    public void Add(in Matrix4x4 world, float depth)
+    {
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+            Array.Resize(ref depths, depths.Length * 2);
+        }
+
+        depths[Count] = depth;
+        transforms[Count++] = Matrix4x4.Transpose(world);
+    }
+
+    /// <summary>Near placements first, so hidden pixels behind them fail the depth test before they are shaded.</summary>
+    public void SortNearFirst() => Array.Sort(depths, transforms, 0, Count);
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using IronShift.Platform.Rendering;
+
+namespace IronShift.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Sorts one view's visible renderers into instanced batches by mesh, sub-mesh and material: opaque
+/// batches first, see-through ones after. Graphics-free, so its cost can be measured without a window.
+/// </summary>
+/// <remarks>Batches are kept from frame to frame, so a steady scene allocates nothing.</remarks>
+internal sealed class DrawList
+{
+    private const int IdleFramesBeforeDrop = 120;
+
+    // Below this many pixels of bounding radius on screen, round shapes switch to their coarse meshes.
+    private const float DetailRadiusPixels = 28f;
+
+    private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
+    private readonly List<DrawBatch> opaque = [];
+    private readonly List<DrawBatch> transparent = [];
+    private readonly List<BatchKey> dropped = [];
+
+    public IReadOnlyList<DrawBatch> Opaque => opaque;
+
+    public IReadOnlyList<DrawBatch> Transparent => transparent;
+
+    /// <summary>Renderers that passed the view test in the last <see cref="Build"/>.</summary>
+    public int VisibleRenderers { get; private set; }
+
+    /// <summary>Mesh placements (instances) over every batch.</summary>
+    public int Instances { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    private DetailScale detail;
+
+    /// <summary>Collects the renderers inside <paramref name="frustum"/> on the layers of <paramref name="cullingMask"/>.</summary>
+    /// <param name="detail">How big things look on screen, to pick coarse meshes for small ones.</param>
+    public void Build(IReadOnlyList<Renderer> renderers, in Frustum frustum, int cullingMask, DetailScale detail)
+    {
+        this.detail = detail;
+        foreach (DrawBatch b in byKey.Values)
+        {
+            b.Clear();
+        }
+
+        opaque.Clear();
+        transparent.Clear();
+        VisibleRenderers = 0;
+        Instances = 0;
+        Triangles = 0;
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if ((cullingMask & (1 << r.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            switch (r)
+            {
+                case MeshRenderer mr when mr.Mesh is { } mesh:
+                    Matrix4x4 world = mr.Transform.WorldMatrix;
+                    Bounds box = mesh.Bounds.Transformed(world);
+                    if (frustum.Intersects(box))
+                    {
+                        VisibleRenderers++;
+                        AddMesh(IsSmall(box) ? mesh.LowDetail ?? mesh : mesh, mr.MaterialList, world);
+                    }
+
+                    break;
+                case SkinnedMeshRenderer sr:
+                    Bounds body = sr.WorldBounds;
+                    if (frustum.Intersects(body))
+                    {
+                        VisibleRenderers++;
+                        AddParts(sr, IsSmall(body));
+                    }
+
+                    break;
+            }
+        }
+
+        DropIdleBatches();
+        if (!detail.Orthographic)
+        {
+            foreach (DrawBatch b in opaque)
+            {
+                b.SortNearFirst();
+            }
+        }
+    }
+
+    private bool IsSmall(in Bounds box)
+    {
+        float radius = box.Extents.Length() * detail.PixelsPerUnit;
+        if (!detail.Orthographic)
+        {
+            radius /= MathF.Max(0.01f, Vector3.Distance(box.Center, detail.Eye));
+        }
+
+        return radius < DetailRadiusPixels;
+    }
+
+    private void AddParts(SkinnedMeshRenderer sr, bool small)
+    {
+        List<Material> materials = sr.MaterialList;
+        foreach (SkinnedPart part in sr.PartList)
+        {
+            if (part.MaterialIndex < materials.Count && part.Bone is { IsDestroyed: false } bone && bone.SceneObject.ActiveInHierarchy)
+            {
+                Mesh mesh = small ? part.Mesh.LowDetail ?? part.Mesh : part.Mesh;
+                Add(mesh, 0, materials[part.MaterialIndex], part.Offset * bone.WorldMatrix);
+            }
+        }
+    }
+
+    private void AddMesh(Mesh mesh, List<Material> materials, in Matrix4x4 world)
+    {
+        int count = Math.Min(mesh.SubMeshCount, materials.Count);
+        for (int s = 0; s < count; s++)
+        {
+            Add(mesh, s, materials[s], world);
+        }
+    }
+
+    private void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
+    {
+        var key = new BatchKey(mesh, subMesh, material);
+        if (!byKey.TryGetValue(key, out DrawBatch? batch))
+        {
+            batch = new DrawBatch(mesh, subMesh, material);
+            byKey.Add(key, batch);
+        }
+
+        if (batch.Count == 0)
+        {
+            (material.IsTransparent ? transparent : opaque).Add(batch);
+        }
+
+        batch.Add(world, Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), detail.Eye));
+        Instances++;
+        Triangles += mesh.GetTriangles(subMesh).Length / 3;
+    }
+
+    private void DropIdleBatches()
+    {
+        foreach ((BatchKey key, DrawBatch b) in byKey)
+        {
+            b.IdleFrames = b.Count == 0 ? b.IdleFrames + 1 : 0;
+            if (b.IdleFrames > IdleFramesBeforeDrop)
+            {
+                dropped.Add(key);
+            }
+        }
+
+        foreach (BatchKey key in dropped)
+        {
+            byKey.Remove(key);
+        }
+
+        dropped.Clear();
+    }
+
+    private readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material);
+}

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Numerics;
+using IronShift.Platform.Hosting;
+using IronShift.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = IronShift.Platform.Rendering.Camera;
+using Material = IronShift.Platform.Rendering.Material;
+
+namespace IronShift.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws the 3D world of the current engine with raylib: the live renderers seen by a camera, in instanced
+/// batches, lit by the first directional light, the ambient light and the fog of <see cref="RenderSettings"/>.
+/// </summary>
+/// <remarks>Needs an open window; call the drawing methods between BeginDrawing and EndDrawing.</remarks>
+public sealed class RaylibRenderer : IDisposable
+{
+    private readonly Shader shader;
+    private Raylib_cs.Material material;
+    private readonly GpuResources gpu = new();
+    private readonly DrawList list = new();
+    private readonly RaylibParticlePainter particles = new();
+    private readonly Stopwatch timer = new();
+    private readonly int lightDirLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int viewPosLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogDensityLoc;
+    private readonly int unlitLoc;
+    private readonly Texture2D whiteTexture;
+    private int drawCalls;
+
+    public RaylibRenderer()
+    {
+        shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        unsafe
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+
+        lightDirLoc = GetShaderLocation(shader, "lightDir");
+        lightColorLoc = GetShaderLocation(shader, "lightColor");
+        ambientLoc = GetShaderLocation(shader, "ambient");
+        viewPosLoc = GetShaderLocation(shader, "viewPos");
+        fogColorLoc = GetShaderLocation(shader, "fogColor");
+        fogDensityLoc = GetShaderLocation(shader, "fogDensity");
+        unlitLoc = GetShaderLocation(shader, "unlit");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+        whiteTexture = new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
+    /// <summary>What the last frame drew (every view added up).</summary>
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Starts a frame's statistics; call once before the frame's views.</summary>
+    public void BeginFrame()
+    {
+        LastStats = default;
+    }
+
+    /// <summary>Draws the world as <paramref name="camera"/> sees it into the current target (window or texture).</summary>
+    public void DrawWorld(Camera camera) => DrawView(ViewSetup.From(camera));
+
+    /// <summary>Ends the frame: frees GPU copies that have gone unused.</summary>
+    public void EndFrame() => gpu.EndFrame();
+
+    public void Dispose()
+    {
+        gpu.Dispose();
+        particles.Dispose();
+        unsafe
+        {
+            // Unloading the material frees its maps; the shader and textures it last pointed at are freed elsewhere.
+            material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        }
+
+        UnloadMaterial(material);
+        UnloadShader(shader);
+    }
+
+    internal void DrawView(in ViewSetup view)
+    {
+        timer.Restart();
+        drawCalls = 0;
+        RenderingSystem? system = Engine.Current.FindSystem<RenderingSystem>();
+        if (system is null)
+        {
+            return;
+        }
+
+        int pixels = Rlgl.GetFramebufferHeight();
+        DetailScale detail = view.Orthographic
+            ? DetailScale.Ortho(view.FovOrHeight, pixels)
+            : DetailScale.Perspective(view.Position, view.FovOrHeight, pixels);
+        list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
+        SetLighting(view.Position, view.Fog);
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        var camera3D = new Camera3D(
+            Mirror(view.Position),
+            Mirror(view.Position + view.Forward),
+            Mirror(view.Up),
+            view.FovOrHeight,
+            view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        BeginMode3D(camera3D);
+
+        // Our world has +Z forward with +X on the right; raylib's is right-handed. Mirroring the view
+        // along Z keeps every model matrix in game numbers; the mirror flips the winding, hence the cull swap.
+        Rlgl.Scalef(1f, 1f, -1f);
+        Rlgl.SetCullFace(0);
+        DrawBatches(list.Opaque);
+        if (list.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatches(list.Transparent);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (view.Particles)
+        {
+            Vector3 right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
+            particles.Draw(view.Position, right, Vector3.Cross(view.Forward, right));
+        }
+
+        EndMode3D();
+        Rlgl.SetCullFace(1);
+
+        RenderStats s = LastStats;
+        LastStats = new RenderStats(
+            s.DrawCalls + drawCalls,
+            s.Instances + list.Instances,
+            s.Triangles + list.Triangles,
+            s.VisibleRenderers + list.VisibleRenderers,
+            s.SubmitMilliseconds + timer.Elapsed.TotalMilliseconds);
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private void SetLighting(Vector3 eye, bool fog)
+    {
+        DirectionalLight? light = DirectionalLight.Main;
+        Vector3 dir = light?.Direction ?? -Vector3.UnitY;
+        Vector3 lightColor = light is null ? Vector3.Zero : ToVector3(light.Color) * light.Intensity;
+        SetShaderValue(shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, ambientLoc, ToVector3(RenderSettings.AmbientColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogColorLoc, ToVector3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogDensityLoc, fog && RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f, ShaderUniformDataType.Float);
+    }
+
+    private void DrawBatches(IReadOnlyList<DrawBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch batch = batches[i];
+            if (gpu.MeshFor(batch.Mesh, batch.SubMesh) is not { } mesh)
+            {
+                continue;
+            }
+
+            Material m = batch.Material;
+            unsafe
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRaylib(m.Color);
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? whiteTexture : gpu.TextureFor(m.Texture);
+            }
+
+            SetShaderValue(shader, unlitLoc, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            DrawMeshInstanced(mesh, material, batch.Transforms, batch.Count);
+            drawCalls++;
+        }
+    }
+
+    private static Vector3 ToVector3(Graphics.Color c) => new(c.R, c.G, c.B);
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using IronShift.Platform.Objects;
+
+namespace IronShift.Platform.Navigation;
+
+/// <summary>
+/// Walks its object over the active navigation mesh toward <see cref="Destination"/>: every frame
+/// it speeds up by <see cref="Acceleration"/> to at most <see cref="Speed"/> along the smoothed
+/// path, turns by at most <see cref="AngularSpeed"/> toward where it moves, keeps to the mesh,
+/// slows down to stop within <see cref="StoppingDistance"/> of the end, and keeps
+/// <see cref="Radius"/> apart from other agents.
+/// </summary>
+public sealed class NavigationAgent : Component
+{
+    private readonly NavigationPath path = new();
+    private float speed = 3.5f;
+    private float acceleration = 8f;
+    private float angularSpeed = 120f;
+    private float stoppingDistance;
+    private float radius = 0.5f;
+
+    /// <summary>Top speed in metres per second.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = MathF.Max(0f, value);
+    }
+
+    /// <summary>Metres per second squared, for speeding up and slowing down.</summary>
+    public float Acceleration
+    {
+        get => acceleration;
+        set => acceleration = MathF.Max(0f, value);
+    }
+
+    /// <summary>Turn rate in degrees per second.</summary>
+    public float AngularSpeed
+    {
+        get => angularSpeed;
+        set => angularSpeed = MathF.Max(0f, value);
+    }
+
+    /// <summary>The agent stops when the end of its path is this close, in metres.</summary>
+    public float StoppingDistance
+    {
+        get => stoppingDistance;
+        set => stoppingDistance = MathF.Max(0f, value);
+    }
+
+    /// <summary>How far apart agents keep from each other, in metres.</summary>
+    public float Radius
+    {
+        get => radius;
+        set => radius = MathF.Max(0f, value);
+    }
+
+    /// <summary>Slow down on the way into the end of the path (on by default).</summary>
+    public bool AutoBraking { get; set; } = true;
+
+    /// <summary>Turn the object toward where it moves (on by default).</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>Where the agent is heading; setting it is <see cref="SetDestination"/>.</summary>
+    public Vector3 Destination
+    {
+        get => HasPath ? DestinationPoint : Transform.Position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>While stopped the agent keeps its path but slows to a halt; <see cref="Resume"/> walks on.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>Current velocity in metres per second. Setting it replaces the velocity; zero halts the agent at once.</summary>
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>The velocity the agent is steering toward this frame.</summary>
+    public Vector3 DesiredVelocity { get; internal set; }
+
+    /// <summary>Whether the agent has a path (complete or partial) to follow.</summary>
+    public bool HasPath => path.CornerCount > 0;
+
+    /// <summary>Paths are computed at once, so none is ever pending.</summary>
+    public bool PathPending => false;
+
+    public NavigationPathStatus PathStatus => path.Status;
+
+    /// <summary>The corners of the current path, from where it was planned to its end.</summary>
+    public IReadOnlyList<Vector3> PathCorners => path.Corners;
+
+    /// <summary>The corner the agent is walking toward.</summary>
+    public Vector3 SteeringTarget => HasPath ? path.Corners[Math.Min(NextCorner, path.CornerCount - 1)] : Transform.Position;
+
+    /// <summary>Distance left along the path in metres; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasPath)
+            {
+                return 0f;
+            }
+
+            Vector3 position = Transform.Position;
+            IReadOnlyList<Vector3> corners = path.Corners;
+            int next = Math.Min(NextCorner, corners.Count - 1);
+            float remaining = Flat(corners[next] - position).Length();
+            for (int i = next + 1; i < corners.Count; i++)
+            {
+                remaining += Vector3.Distance(corners[i - 1], corners[i]);
+            }
+
+            return remaining;
+        }
+    }
+
+    /// <summary>Whether the agent stands where the mesh lets it.</summary>
+    public bool IsOnNavMesh => NavigationSystem.Current.MeshForQueries()?.IsOnMesh(Transform.Position) ?? false;
+
+    internal int NextCorner { get; set; }
+
+    internal Vector3 DestinationPoint { get; private set; }
+
+    internal NavigationPath Path => path;
+
+    /// <summary>Plans a path to <paramref name="target"/> at once; false when no path (not even a partial one) exists.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            return false;
+        }
+
+        NavigationMesh? mesh = NavigationSystem.Current.MeshForQueries();
+        if (mesh is null)
+        {
+            path.Clear();
+            return false;
+        }
+
+        mesh.FindPath(Transform.Position, target, path);
+        NextCorner = 1;
+        DestinationPoint = path.CornerCount > 0 ? path.Corners[^1] : target;
+        return path.Status != NavigationPathStatus.Invalid;
+    }
+
+    public void Stop() => IsStopped = true;
+
+    public void Resume() => IsStopped = false;
+
+    /// <summary>Drops the path; the agent slows to a halt.</summary>
+    public void ResetPath()
+    {
+        path.Clear();
+        NextCorner = 0;
+    }
+
+    /// <summary>Places the agent on the mesh point nearest <paramref name="position"/> (within 2 m) at once, dropping its path and velocity.</summary>
+    public bool Warp(Vector3 position)
+    {
+        NavigationMesh? mesh = NavigationSystem.Current.MeshForQueries();
+        NavigationSample sample = mesh?.Sample(position, 2f) ?? default;
+        if (!sample.Found)
+        {
+            return false;
+        }
+
+        Transform.Position = sample.Position;
+        Velocity = Vector3.Zero;
+        ResetPath();
+        return true;
+    }
+
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    protected override void OnEnabled() => NavigationSystem.Current.AgentWentLive(this);
+
+    protected override void OnDisabled() => NavigationSystem.Current.AgentWentDown(this);
+
+    protected override void OnDestroyed() => NavigationSystem.Current.AgentWentDown(this);
+}

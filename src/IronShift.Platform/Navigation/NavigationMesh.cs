@@ -1,0 +1,263 @@
+using System.Numerics;
+using IronShift.Platform.Hosting;
+using IronShift.Platform.Physics;
+
+namespace IronShift.Platform.Navigation;
+
+/// <summary>
+/// Where agents can walk: a single-layer walkable grid over the level. Each cell holds the
+/// highest flat-enough surface with head room for the agent; cells closer than the agent radius
+/// to a wall, an obstacle or a ledge higher than the step height are left out, and cells are
+/// joined to their eight neighbours when the height between them is within the step height.
+/// </summary>
+/// <remarks>
+/// A bake runs from the live scene's static colliders (<see cref="BakeScene"/>) or from explicit
+/// triangles (<see cref="BakeGeometry"/>). Agents and <see cref="NavigationQuery"/> use
+/// <see cref="Active"/>; when a scene is loaded without baking one, the first agent or query
+/// bakes the scene with <see cref="NavigationBakeSettings.Default"/>. Because the grid has one
+/// layer, the ground under a roof or bridge is not walkable.
+/// </remarks>
+public sealed partial class NavigationMesh
+{
+    private readonly float[] heights;
+    private readonly bool[] walkable;
+    private readonly int[] regions;
+
+    internal NavigationMesh(NavigationBakeSettings settings, Vector2 origin, int width, int depth, float[] heights, bool[] walkable, int[] regions)
+    {
+        Settings = settings;
+        Origin = origin;
+        Width = width;
+        Depth = depth;
+        CellSize = settings.CellSize;
+        this.heights = heights;
+        this.walkable = walkable;
+        this.regions = regions;
+        foreach (bool w in walkable)
+        {
+            if (w)
+            {
+                WalkableCellCount++;
+            }
+        }
+
+        pathfinder = new GridPathfinder(this);
+    }
+
+    /// <summary>The mesh agents and queries use in the current engine; null until baked or set.</summary>
+    public static NavigationMesh? Active
+    {
+        get => Engine.Current.GetSystem<NavigationSystem>().Mesh;
+        set => Engine.Current.GetSystem<NavigationSystem>().AssignMesh(value);
+    }
+
+    public NavigationBakeSettings Settings { get; }
+
+    public float CellSize { get; }
+
+    /// <summary>Number of cells across (X) and deep (Z).</summary>
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public int WalkableCellCount { get; }
+
+    /// <summary>The X and Z of the grid's lower corner.</summary>
+    internal Vector2 Origin { get; }
+
+    /// <summary>The area the grid covers, from its lowest to its highest surface.</summary>
+    public AxisBox Bounds
+    {
+        get
+        {
+            float low = float.PositiveInfinity, high = float.NegativeInfinity;
+            for (int i = 0; i < heights.Length; i++)
+            {
+                if (walkable[i])
+                {
+                    low = MathF.Min(low, heights[i]);
+                    high = MathF.Max(high, heights[i]);
+                }
+            }
+
+            if (low > high)
+            {
+                low = high = 0f;
+            }
+
+            return AxisBox.FromMinMax(new Vector3(Origin.X, low, Origin.Y), new Vector3(Origin.X + Width * CellSize, high, Origin.Y + Depth * CellSize));
+        }
+    }
+
+    /// <summary>Whether an agent may stand at this point (its cell is walkable and the surface lies within the agent's height).</summary>
+    public bool IsOnMesh(Vector3 point)
+    {
+        if (!TryCellOf(point.X, point.Z, out int cell) || !walkable[cell])
+        {
+            return false;
+        }
+
+        float dy = point.Y - heights[cell];
+        return dy > -Settings.StepHeight - 0.05f && dy < Settings.AgentHeight;
+    }
+
+    /// <summary>The nearest point on the mesh within <paramref name="maxDistance"/> metres (see <see cref="NavigationSample"/>).</summary>
+    public NavigationSample Sample(Vector3 point, float maxDistance)
+    {
+        int cell = NearestCell(point, maxDistance, -1, out Vector3 nearest, out float distance);
+        return cell < 0 ? new NavigationSample(false, point, float.PositiveInfinity) : new NavigationSample(true, nearest, distance);
+    }
+
+    /// <summary>Fills <paramref name="path"/> from <paramref name="from"/> to <paramref name="to"/>; true only when it reaches the end.</summary>
+    public bool FindPath(Vector3 from, Vector3 to, NavigationPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        pathfinder.Find(from, to, path);
+        return path.Status == NavigationPathStatus.Complete;
+    }
+
+    /// <summary>Whether a straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the mesh.</summary>
+    public bool IsStraightWalkable(Vector3 from, Vector3 to) =>
+        TryCellOf(from.X, from.Z, out int a) && walkable[a] && pathfinder.LineWalkable(from, to);
+
+    internal int CellCount => heights.Length;
+
+    internal float HeightOf(int cell) => heights[cell];
+
+    internal bool IsWalkable(int cell) => walkable[cell];
+
+    internal int RegionOf(int cell) => regions[cell];
+
+    internal Vector3 CentreOf(int cell)
+    {
+        int x = cell % Width, z = cell / Width;
+        return new Vector3(Origin.X + (x + 0.5f) * CellSize, heights[cell], Origin.Y + (z + 0.5f) * CellSize);
+    }
+
+    internal bool TryCellOf(float x, float z, out int cell)
+    {
+        int ix = (int)MathF.Floor((x - Origin.X) / CellSize);
+        int iz = (int)MathF.Floor((z - Origin.Y) / CellSize);
+        if (ix < 0 || iz < 0 || ix >= Width || iz >= Depth)
+        {
+            cell = -1;
+            return false;
+        }
+
+        cell = iz * Width + ix;
+        return true;
+    }
+
+    /// <summary>Whether an agent may step between two neighbouring cells.</summary>
+    internal bool Connected(int a, int b) => walkable[a] && walkable[b] && MathF.Abs(heights[a] - heights[b]) <= Settings.StepHeight;
+
+    /// <summary>The surface height under a point of a walkable cell, blended with its joined neighbours so slopes read smooth.</summary>
+    internal float SurfaceHeight(float x, float z, int cell)
+    {
+        float fx = (x - Origin.X) / CellSize - 0.5f, fz = (z - Origin.Y) / CellSize - 0.5f;
+        int x0 = (int)MathF.Floor(fx), z0 = (int)MathF.Floor(fz);
+        float tx = fx - x0, tz = fz - z0;
+        float sum = 0f, weight = 0f;
+        for (int dz = 0; dz <= 1; dz++)
+        {
+            for (int dx = 0; dx <= 1; dx++)
+            {
+                int cx = x0 + dx, cz = z0 + dz;
+                if (cx < 0 || cz < 0 || cx >= Width || cz >= Depth)
+                {
+                    continue;
+                }
+
+                int other = cz * Width + cx;
+                if (other != cell && !Connected(cell, other))
+                {
+                    continue;
+                }
+
+                float w = (dx == 0 ? 1f - tx : tx) * (dz == 0 ? 1f - tz : tz);
+                sum += heights[other] * w;
+                weight += w;
+            }
+        }
+
+        return weight > 1e-6f ? sum / weight : heights[cell];
+    }
+
+    /// <summary>
+    /// The walkable cell nearest to <paramref name="point"/> within <paramref name="maxDistance"/>
+    /// (restricted to <paramref name="region"/> unless it is −1), with the nearest point on it.
+    /// </summary>
+    internal int NearestCell(Vector3 point, float maxDistance, int region, out Vector3 nearest, out float distance)
+    {
+        nearest = point;
+        distance = float.PositiveInfinity;
+        if (!(maxDistance >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        {
+            return -1;
+        }
+
+        // Just inside the cell, so the point found never reads as the neighbouring cell.
+        float half = CellSize * 0.4995f;
+        int cx = (int)MathF.Floor((point.X - Origin.X) / CellSize);
+        int cz = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, Width + Depth + MathF.Abs(cx) + MathF.Abs(cz));
+        int best = -1;
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            float ringGap = (ring - 1) * CellSize;
+            if (ringGap > distance || ringGap > maxDistance)
+            {
+                break;
+            }
+
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                int z = cz + dz;
+                if (z < 0 || z >= Depth)
+                {
+                    continue;
+                }
+
+                bool edgeRow = dz == -ring || dz == ring;
+                int step = edgeRow ? 1 : 2 * ring;
+                for (int dx = -ring; dx <= ring; dx += Math.Max(step, 1))
+                {
+                    int x = cx + dx;
+                    if (x < 0 || x >= Width)
+                    {
+                        continue;
+                    }
+
+                    int cell = z * Width + x;
+                    if (!walkable[cell] || (region >= 0 && regions[cell] != region))
+                    {
+                        continue;
+                    }
+
+                    float centreX = Origin.X + (x + 0.5f) * CellSize, centreZ = Origin.Y + (z + 0.5f) * CellSize;
+                    float px = Math.Clamp(point.X, centreX - half, centreX + half);
+                    float pz = Math.Clamp(point.Z, centreZ - half, centreZ + half);
+                    var candidate = new Vector3(px, SurfaceHeight(px, pz, cell), pz);
+                    float d = Vector3.Distance(candidate, point);
+                    if (d < distance)
+                    {
+                        distance = d;
+                        nearest = candidate;
+                        best = cell;
+                    }
+                }
+            }
+        }
+
+        if (distance > maxDistance)
+        {
+            nearest = point;
+            distance = float.PositiveInfinity;
+            return -1;
+        }
+
+        return best;
+    }
+
+    private readonly GridPathfinder pathfinder;
+}

@@ -1,0 +1,9 @@
+namespace IronShift.Platform.Physics;
+
+/// <summary>The local axis a capsule stands along.</summary>
+public enum CapsuleAxis
+{
+    X = 0,
+    Y = 1,
+    Z = 2,
+}

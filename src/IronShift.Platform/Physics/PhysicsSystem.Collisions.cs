@@ -1,0 +1,170 @@
+using System.Numerics;
+using IronShift.Platform.Messaging;
+using IronShift.Platform.Objects;
+using Jitter2.Dynamics;
+
+namespace IronShift.Platform.Physics;
+
+/// <summary>Solid contacts that began during the step, and the messages that report contacts.</summary>
+internal sealed partial class PhysicsSystem
+{
+    private readonly Lock beganGate = new();
+    private readonly List<BeganContact> began = [];
+    private readonly HashSet<Arbiter> beganArbiters = [];
+    private readonly List<BeganContact> beganScratch = [];
+    private readonly Action<Arbiter> beginCollideHandler;
+
+    public PhysicsSystem()
+    {
+        beginCollideHandler = OnBeginCollide;
+    }
+
+    /// <summary>Runs inside the world's step; it only records, the messages go out after the step.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        lock (beganGate)
+        {
+            if (!beganArbiters.Add(arbiter))
+            {
+                return;
+            }
+
+            ref ContactData data = ref arbiter.Handle.Data;
+            uint used = data.UsageMask;
+            ContactData.Contact contact = (used & ContactData.MaskContact1) != 0 && (used & ContactData.MaskContact0) == 0 ? data.Contact1 : data.Contact0;
+            RigidBody body1 = arbiter.Body1, body2 = arbiter.Body2;
+            Vector3 onBody1 = (Vector3)body1.Position + contact.RelativePosition1;
+            Vector3 onBody2 = (Vector3)body2.Position + contact.RelativePosition2;
+            Vector3 normal = contact.Normal;
+            began.Add(new BeganContact(data.Key.Key1, data.Key.Key2, body1, onBody1, onBody2, normal,
+                (Vector3)body2.Velocity - (Vector3)body1.Velocity));
+        }
+    }
+
+    private void DispatchCollisions()
+    {
+        lock (beganGate)
+        {
+            beganScratch.Clear();
+            beganScratch.AddRange(began);
+            began.Clear();
+            beganArbiters.Clear();
+        }
+
+        if (beganScratch.Count == 0)
+        {
+            return;
+        }
+
+        var resolved = new List<(Collider First, Collider Second, BeganContact Contact)>(beganScratch.Count);
+        foreach (BeganContact contact in beganScratch)
+        {
+            if (!shapeOwners.TryGetValue(contact.ShapeKey1, out Collider? a) || !shapeOwners.TryGetValue(contact.ShapeKey2, out Collider? b))
+            {
+                continue;
+            }
+
+            // Which of the two shapes sits on the arbiter's first body is not fixed; line them up.
+            if (!ReferenceEquals(a.Native, contact.Body1))
+            {
+                (a, b) = (b, a);
+            }
+
+            resolved.Add((a, b, contact));
+        }
+
+        resolved.Sort(static (x, y) =>
+        {
+            int first = Math.Min(x.First.Serial, x.Second.Serial).CompareTo(Math.Min(y.First.Serial, y.Second.Serial));
+            return first != 0 ? first : Math.Max(x.First.Serial, x.Second.Serial).CompareTo(Math.Max(y.First.Serial, y.Second.Serial));
+        });
+
+        foreach ((Collider a, Collider b, BeganContact contact) in resolved)
+        {
+            if (!a.IsRegistered || !b.IsRegistered)
+            {
+                continue;
+            }
+
+            Vector3 point = (contact.OnBody1 + contact.OnBody2) * 0.5f;
+            float separation = Vector3.Dot(contact.OnBody2 - contact.OnBody1, contact.Normal);
+            var forA = new Collision(a, b, [new ContactPoint(point, -contact.Normal, separation)], contact.RelativeVelocity);
+            var forB = new Collision(b, a, [new ContactPoint(point, contact.Normal, separation)], -contact.RelativeVelocity);
+            PhysicsBody? hostA = a.Host, hostB = b.Host;
+            Deliver(a, hostA, ContactMessages.CollisionBegan, forA);
+            Deliver(b, hostB, ContactMessages.CollisionBegan, forB);
+        }
+    }
+
+    /// <summary>Sends a contact message to the collider's object and, when it differs, to its body's object.</summary>
+    private static void Deliver(Collider receiver, PhysicsBody? host, string message, object argument)
+    {
+        SceneObject? own = receiver.IsDestroyed ? null : receiver.SceneObject;
+        if (own is not null && own.ActiveInHierarchy)
+        {
+            own.SendMessage(message, argument, MessageOptions.DontRequireReceiver);
+        }
+
+        if (host is not null && !host.IsDestroyed && !ReferenceEquals(host.SceneObject, own) && host.SceneObject.ActiveInHierarchy)
+        {
+            host.SceneObject.SendMessage(message, argument, MessageOptions.DontRequireReceiver);
+        }
+    }
+
+    private void OnLayerChanged(SceneObject sceneObject)
+    {
+        foreach (Collider c in sceneObject.GetComponents<Collider>())
+        {
+            if (!c.IsRegistered)
+            {
+                continue;
+            }
+
+            c.CachedLayer = sceneObject.Layer;
+            foreach (var part in c.Parts)
+            {
+                ((IColliderPart)part).Layer = c.CachedLayer;
+            }
+
+            DropContacts(c.Native!);
+        }
+    }
+
+    /// <summary>Live solid contacts survive a filter change in the world, so they are removed and found again.</summary>
+    private void DropDisallowedContacts()
+    {
+        if (world is null)
+        {
+            return;
+        }
+
+        foreach (PhysicsBody body in bodies)
+        {
+            DropContacts(body.Native!);
+        }
+    }
+
+    private void DropContacts(RigidBody native)
+    {
+        if (native.Contacts.Count == 0)
+        {
+            return;
+        }
+
+        foreach (Arbiter arbiter in native.Contacts.ToArray())
+        {
+            World.Remove(arbiter);
+        }
+
+        native.SetActivationState(true);
+    }
+
+    private readonly record struct BeganContact(
+        ulong ShapeKey1,
+        ulong ShapeKey2,
+        RigidBody Body1,
+        Vector3 OnBody1,
+        Vector3 OnBody2,
+        Vector3 Normal,
+        Vector3 RelativeVelocity);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace IronShift.Platform.Physics;
+
+/// <summary>Ray casts, sphere casts and overlaps against the world as it stood after the last step.</summary>
+internal sealed partial class PhysicsSystem
+{
+    private readonly List<IDynamicTreeProxy> queryCandidates = [];
+    private readonly Dictionary<Collider, RayHit> nearestPerCollider = [];
+    private readonly HashSet<Collider> overlapSeen = [];
+    private DynamicTree.RayCastFilterPre? rayPre;
+    private DynamicTree.RayCastFilterPost? rayPost;
+    private DynamicTree.SweepCastFilterPre? sweepPre;
+    private DynamicTree.SweepCastFilterPost? sweepPost;
+    private int queryMask;
+    private bool queryTriggers;
+    private Func<Collider, bool>? queryIgnore;
+
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore, out RayHit hit)
+    {
+        hit = default;
+        if (!Prepare(ref direction, maxDistance, layerMask, triggerHits, ignore))
+        {
+            return false;
+        }
+
+        rayPre ??= proxy => Accepts(proxy);
+        rayPost ??= static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? World.DynamicTree.RayCast(origin, direction, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+            : World.DynamicTree.RayCast(origin, direction, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        queryIgnore = null;
+        if (!found || proxy is not IColliderPart part)
+        {
+            return false;
+        }
+
+        hit = new RayHit(origin + direction * lambda, normal, lambda, part.Owner);
+        return true;
+    }
+
+    public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, List<RayHit> results)
+    {
+        results.Clear();
+        if (!Prepare(ref direction, maxDistance, layerMask, triggerHits, null))
+        {
+            return;
+        }
+
+        queryCandidates.Clear();
+        World.DynamicTree.Query(queryCandidates, (JVector)origin, (JVector)direction);
+        nearestPerCollider.Clear();
+        foreach (IDynamicTreeProxy proxy in queryCandidates)
+        {
+            if (!Accepts(proxy) || proxy is not RigidBodyShape shape)
+            {
+                continue;
+            }
+
+            if (!shape.RayCast(origin, direction, out JVector normal, out float lambda) || lambda > maxDistance || (lambda <= 0f && normal.LengthSquared() == 0f))
+            {
+                continue;
+            }
+
+            Collider owner = ((IColliderPart)proxy).Owner;
+            if (!nearestPerCollider.TryGetValue(owner, out RayHit known) || lambda < known.Distance)
+            {
+                nearestPerCollider[owner] = new RayHit(origin + direction * lambda, normal, lambda, owner);
+            }
+        }
+
+        results.AddRange(nearestPerCollider.Values);
+        results.Sort(static (a, b) =>
+        {
+            int byDistance = a.Distance.CompareTo(b.Distance);
+            return byDistance != 0 ? byDistance : a.Collider.Serial.CompareTo(b.Collider.Serial);
+        });
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore, out RayHit hit)
+    {
+        hit = default;
+        if (radius <= 0f || !Prepare(ref direction, maxDistance, layerMask, triggerHits, ignore))
+        {
+            return false;
+        }
+
+        sweepPre ??= proxy => Accepts(proxy);
+
+        // A sphere that starts inside a collider does not hit it: the cast looks for what it runs into.
+        sweepPost ??= static result => result.Lambda > 0f;
+        JVector start = origin;
+        JVector sweep = direction;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? World.DynamicTree.SweepCastSphere(radius, start, sweep, sweepPre, sweepPost, out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda)
+            : World.DynamicTree.SweepCastSphere(radius, start, sweep, maxDistance, sweepPre, sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        queryIgnore = null;
+        if (!found || proxy is not IColliderPart part)
+        {
+            return false;
+        }
+
+        Vector3 outward = -(Vector3)normal;
+        if (outward.LengthSquared() > 0f)
+        {
+            outward = Vector3.Normalize(outward);
+        }
+
+        hit = new RayHit(pointB, outward, lambda, part.Owner);
+        return true;
+    }
+
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, TriggerHits triggerHits, List<Collider> results)
+    {
+        results.Clear();
+        if (radius < 0f)
+        {
+            return;
+        }
+
+        Synchronize();
+        if (!HasWorld)
+        {
+            return;
+        }
+
+        queryMask = layerMask;
+        queryTriggers = triggerHits == TriggerHits.Include;
+        queryIgnore = null;
+        var extent = new JVector(radius);
+        var box = new JBoundingBox((JVector)center - extent, (JVector)center + extent);
+        queryCandidates.Clear();
+        World.DynamicTree.Query(queryCandidates, box);
+        overlapSeen.Clear();
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector c = center;
+        foreach (IDynamicTreeProxy proxy in queryCandidates)
+        {
+            if (!Accepts(proxy) || proxy is not RigidBodyShape shape)
+            {
+                continue;
+            }
+
+            Collider owner = ((IColliderPart)proxy).Owner;
+            if (overlapSeen.Contains(owner))
+            {
+                continue;
+            }
+
+            JQuaternion orientation = shape.RigidBody.Orientation;
+            JVector position = shape.RigidBody.Position;
+            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, orientation, c, position))
+            {
+                overlapSeen.Add(owner);
+                results.Add(owner);
+            }
+        }
+
+        results.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
+    }
+
+    private bool Prepare(ref Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore)
+    {
+        if (maxDistance < 0f || float.IsNaN(maxDistance) || direction.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        Synchronize();
+        if (!HasWorld)
+        {
+            return false;
+        }
+
+        direction = Vector3.Normalize(direction);
+        queryMask = layerMask;
+        queryTriggers = triggerHits == TriggerHits.Include;
+        queryIgnore = ignore;
+        return true;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy) =>
+        proxy is IColliderPart part &&
+        (queryMask & (1 << part.Layer)) != 0 &&
+        (queryTriggers || !part.IsTrigger) &&
+        (queryIgnore is null || !queryIgnore(part.Owner));
+}

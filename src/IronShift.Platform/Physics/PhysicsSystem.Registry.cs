@@ -1,0 +1,426 @@
+using System.Numerics;
+using IronShift.Platform.Objects;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace IronShift.Platform.Physics;
+
+/// <summary>Bringing bodies and colliders into the world and taking them out.</summary>
+internal sealed partial class PhysicsSystem
+{
+    private readonly HashSet<PhysicsBody> pendingBodies = [];
+    private readonly HashSet<Collider> pendingRebuilds = [];
+    private readonly HashSet<Collider> pendingResizes = [];
+    private readonly List<Collider> colliderScratch = [];
+    private readonly List<PhysicsBody> bodyScratch = [];
+    private readonly List<Collider> staticColliders = [];
+
+    private bool HasPendingChanges => pendingBodies.Count > 0 || pendingRebuilds.Count > 0 || pendingResizes.Count > 0;
+
+    public void BodyWentLive(PhysicsBody body) => pendingBodies.Add(body);
+
+    public void BodyWentDown(PhysicsBody body)
+    {
+        pendingBodies.Remove(body);
+        if (body.Native is null)
+        {
+            return;
+        }
+
+        body.RememberVelocity();
+        foreach (Collider c in body.Colliders.ToArray())
+        {
+            Detach(c);
+            if (c.IsActiveAndEnabled)
+            {
+                pendingRebuilds.Add(c);
+            }
+        }
+
+        bodies.Remove(body);
+        World.Remove(body.Native);
+        body.Native = null;
+    }
+
+    public void ColliderWentLive(Collider collider) => pendingRebuilds.Add(collider);
+
+    public void ColliderWentDown(Collider collider)
+    {
+        bool wasKnown = pendingRebuilds.Remove(collider) | collider.IsRegistered;
+        pendingResizes.Remove(collider);
+        if (wasKnown)
+        {
+            collider.Generation++;
+        }
+
+        Detach(collider);
+    }
+
+    public void MarkResized(Collider collider) => pendingResizes.Add(collider);
+
+    public void MarkRebuild(Collider collider) => pendingRebuilds.Add(collider);
+
+    /// <summary>Brings pending bodies and colliders into the world; runs before every step and query.</summary>
+    public void Synchronize()
+    {
+        if (!HasPendingChanges)
+        {
+            return;
+        }
+
+        bodyScratch.Clear();
+        bodyScratch.AddRange(pendingBodies);
+        pendingBodies.Clear();
+        bodyScratch.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
+        foreach (PhysicsBody body in bodyScratch)
+        {
+            if (body.Native is null && body.IsActiveAndEnabled && !body.IsDestroyed)
+            {
+                CreateNative(body);
+                foreach (Collider c in body.GetComponentsInChildren<Collider>())
+                {
+                    if (c.IsActiveAndEnabled)
+                    {
+                        pendingRebuilds.Add(c);
+                    }
+                }
+            }
+        }
+
+        colliderScratch.Clear();
+        colliderScratch.AddRange(pendingRebuilds);
+        pendingRebuilds.Clear();
+        colliderScratch.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
+        foreach (Collider c in colliderScratch)
+        {
+            pendingResizes.Remove(c);
+            Detach(c);
+            if (c.IsActiveAndEnabled && !c.IsDestroyed)
+            {
+                Attach(c);
+            }
+        }
+
+        colliderScratch.Clear();
+        colliderScratch.AddRange(pendingResizes);
+        pendingResizes.Clear();
+        foreach (Collider c in colliderScratch)
+        {
+            Resize(c);
+        }
+
+        foreach (PhysicsBody body in bodies)
+        {
+            if (body.MassDirty)
+            {
+                UpdateMass(body);
+            }
+        }
+    }
+
+    internal static void ApplyConstraints(RigidBody native, BodyConstraints constraints)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((constraints & BodyConstraints.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((constraints & BodyConstraints.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((constraints & BodyConstraints.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((constraints & BodyConstraints.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((constraints & BodyConstraints.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((constraints & BodyConstraints.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        native.AllowedMotion = axes;
+    }
+
+    private void CreateNative(PhysicsBody body)
+    {
+        RigidBody native = World.CreateRigidBody();
+        native.Tag = body;
+        native.Position = body.Transform.Position;
+        native.Orientation = Quaternion.Normalize(body.Transform.Rotation);
+        native.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        native.AffectedByGravity = body.UseGravity;
+        native.Damping = (0f, 0f);
+        native.EnableCcd = body.ContinuousCollision;
+        native.BeginCollide += beginCollideHandler;
+        body.Native = native;
+        body.SyncedPosition = body.Transform.Position;
+        body.SyncedRotation = body.Transform.Rotation;
+        ApplyConstraints(native, body.Constraints);
+        UpdateMass(body);
+        if (!body.IsKinematic)
+        {
+            native.Velocity = body.StoredVelocity;
+            native.AngularVelocity = body.StoredAngularVelocity;
+        }
+
+        int index = bodies.BinarySearch(body, BodySerialOrder.Instance);
+        bodies.Insert(index < 0 ? ~index : index, body);
+    }
+
+    private void Attach(Collider c)
+    {
+        PhysicsBody? host = c is MeshCollider ? null : FindHost(c);
+        Vector3 scale = c.Transform.LossyScale;
+        RigidBody native;
+        Vector3 relativePosition;
+        Quaternion relativeRotation;
+        if (host?.Native is { } hostNative)
+        {
+            native = hostNative;
+            (relativePosition, relativeRotation) = RelativePlacement(host.Transform, c.Transform);
+            c.Host = host;
+            c.OwnsNative = false;
+            host.Colliders.Add(c);
+            host.MassDirty = true;
+        }
+        else
+        {
+            native = World.CreateRigidBody();
+            native.Tag = c;
+            native.MotionType = MotionType.Static;
+            native.Position = c.Transform.Position;
+            native.Orientation = Quaternion.Normalize(c.Transform.Rotation);
+            relativePosition = c.Transform.Position;
+            relativeRotation = c.Transform.Rotation;
+            c.Host = null;
+            c.OwnsNative = true;
+        }
+
+        RigidBodyShape[] parts = c is MeshCollider mesh
+            ? mesh.CreateTriangles(scale)
+            : [BuildShape(c, scale, host is null ? Vector3.Zero : relativePosition, host is null ? Quaternion.Identity : relativeRotation)];
+        c.CachedLayer = c.SceneObject.Layer;
+        foreach (RigidBodyShape part in parts)
+        {
+            var colliderPart = (IColliderPart)part;
+            colliderPart.Layer = c.CachedLayer;
+            colliderPart.IsTrigger = c.IsTrigger;
+        }
+
+        c.Parts = parts;
+        c.Native = native;
+        c.BuiltPosition = relativePosition;
+        c.BuiltRotation = relativeRotation;
+        if (parts.Length > 0)
+        {
+            native.AddShapes(parts, MassInertiaUpdateMode.Preserve);
+        }
+
+        foreach (RigidBodyShape part in parts)
+        {
+            shapeOwners[part.ShapeId] = c;
+        }
+
+        ColliderCount++;
+        if (c.OwnsNative)
+        {
+            int at = staticColliders.BinarySearch(c, ColliderSerialOrder.Instance);
+            staticColliders.Insert(at < 0 ? ~at : at, c);
+        }
+
+        if (c.IsTrigger)
+        {
+            int index = triggers.BinarySearch(c, ColliderSerialOrder.Instance);
+            triggers.Insert(index < 0 ? ~index : index, c);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        RigidBody? native = c.Native;
+        if (native is null)
+        {
+            return;
+        }
+
+        foreach (RigidBodyShape part in c.Parts)
+        {
+            shapeOwners.Remove(part.ShapeId);
+        }
+
+        if (c.OwnsNative)
+        {
+            staticColliders.Remove(c);
+            World.Remove(native);
+        }
+        else if (c.Parts.Length > 0 && native.IsValid)
+        {
+            native.RemoveShapes(c.Parts, MassInertiaUpdateMode.Preserve);
+        }
+
+        if (c.Host is { } host)
+        {
+            host.Colliders.Remove(c);
+            host.MassDirty = true;
+        }
+
+        if (c.IsTrigger || triggers.Contains(c))
+        {
+            triggers.Remove(c);
+        }
+
+        ColliderCount--;
+        c.Parts = [];
+        c.Native = null;
+        c.Host = null;
+        c.OwnsNative = false;
+    }
+
+    private void Resize(Collider c)
+    {
+        if (c.Native is null)
+        {
+            return;
+        }
+
+        if (c.Parts is not [ColliderShape part] || !c.TryResizeInner(part.OriginalShape, c.Transform.LossyScale))
+        {
+            Detach(c);
+            Attach(c);
+            return;
+        }
+
+        PlacePart(c, part, c.BuiltPosition, c.BuiltRotation);
+        if (c.Host is { } host)
+        {
+            host.MassDirty = true;
+        }
+    }
+
+    /// <summary>Puts a convex part where the collider sits within its body and refreshes its box in the tree.</summary>
+    private void PlacePart(Collider c, ColliderShape part, Vector3 relativePosition, Quaternion relativeRotation)
+    {
+        bool onBody = c.Host is not null;
+        Vector3 position = onBody ? relativePosition : Vector3.Zero;
+        Quaternion rotation = onBody ? relativeRotation : Quaternion.Identity;
+        Vector3 scale = c.Transform.LossyScale;
+        part.Translation = position + Vector3.Transform(c.Center * scale, rotation);
+        part.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation * c.InnerRotation));
+        RefreshInTree(part);
+    }
+
+    private void RefreshInTree(RigidBodyShape part)
+    {
+        if (part.RigidBody is null)
+        {
+            return;
+        }
+
+        part.UpdateWorldBoundingBox(0f);
+        World.DynamicTree.Update(part);
+    }
+
+    private static ColliderShape BuildShape(Collider c, Vector3 scale, Vector3 relativePosition, Quaternion relativeRotation)
+    {
+        RigidBodyShape inner = c.CreateInnerShape(scale);
+        Vector3 translation = relativePosition + Vector3.Transform(c.Center * scale, relativeRotation);
+        JMatrix rotation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relativeRotation * c.InnerRotation));
+        return new ColliderShape(inner, translation, rotation, c);
+    }
+
+    /// <summary>The nearest live body at or above the collider's object.</summary>
+    private static PhysicsBody? FindHost(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            PhysicsBody? body = t.SceneObject.GetComponent<PhysicsBody>();
+            if (body is { Native: not null } && body.IsActiveAndEnabled)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    private static (Vector3 Position, Quaternion Rotation) RelativePlacement(Transform host, Transform child)
+    {
+        if (ReferenceEquals(host, child))
+        {
+            return (Vector3.Zero, Quaternion.Identity);
+        }
+
+        Quaternion inverse = Quaternion.Inverse(host.Rotation);
+        return (Vector3.Transform(child.Position - host.Position, inverse), Quaternion.Normalize(inverse * child.Rotation));
+    }
+
+    /// <summary>Mass from the body, inertia shaped by its solid colliders (a 0.5 m ball when it has none).</summary>
+    private static void UpdateMass(PhysicsBody body)
+    {
+        body.MassDirty = false;
+        RigidBody? native = body.Native;
+        if (native is null || body.IsKinematic)
+        {
+            return;
+        }
+
+        JSymmetricMatrix sum = JSymmetricMatrix.Zero;
+        float total = 0f;
+        foreach (Collider c in body.Colliders)
+        {
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+
+            foreach (RigidBodyShape part in c.Parts)
+            {
+                part.CalculateMassInertia(out JSymmetricMatrix inertia, out _, out float partMass);
+                sum += inertia;
+                total += partMass;
+            }
+        }
+
+        JSymmetricMatrix scaled;
+        if (total > 1e-9f)
+        {
+            scaled = sum * (body.Mass / total);
+        }
+        else
+        {
+            float ball = 0.4f * body.Mass * 0.25f;
+            scaled = JSymmetricMatrix.CreateScale(ball, ball, ball);
+        }
+
+        native.SetMassInertia(scaled, body.Mass, false);
+        ApplyConstraints(native, body.Constraints);
+    }
+
+    private sealed class ColliderSerialOrder : IComparer<Collider>
+    {
+        public static readonly ColliderSerialOrder Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => (x?.Serial ?? 0).CompareTo(y?.Serial ?? 0);
+    }
+
+    private sealed class BodySerialOrder : IComparer<PhysicsBody>
+    {
+        public static readonly BodySerialOrder Instance = new();
+
+        public int Compare(PhysicsBody? x, PhysicsBody? y) => (x?.Serial ?? 0).CompareTo(y?.Serial ?? 0);
+    }
+}

@@ -1,0 +1,169 @@
+using IronShift.Platform.Objects;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace IronShift.Platform.Physics;
+
+/// <summary>
+/// Trigger contacts come from our own overlap pass after every step rather than from the world's
+/// contact events: the world never pairs two static or kinematic shapes, forgets pairs once both
+/// sleep and keeps a pair across a layer change. Testing each live trigger against the tree every
+/// step sees all of those, in a fixed order.
+/// </summary>
+internal sealed partial class PhysicsSystem
+{
+    private readonly Dictionary<long, TriggerPair> touching = [];
+    private readonly Dictionary<long, TriggerPair> touchingNow = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<Collider> candidateOwners = [];
+    private readonly List<TriggerPair> exits = [];
+    private readonly List<TriggerPair> enters = [];
+    private readonly List<TriggerPair> stays = [];
+    private readonly List<Collider> triggerScratch = [];
+
+    /// <summary>Pairs touching after the last step, for tests and diagnostics.</summary>
+    public int TouchingTriggerPairs => touching.Count;
+
+    private void UpdateTriggers()
+    {
+        if (triggers.Count == 0 && touching.Count == 0)
+        {
+            return;
+        }
+
+        touchingNow.Clear();
+        triggerScratch.Clear();
+        triggerScratch.AddRange(triggers);
+        foreach (Collider trigger in triggerScratch)
+        {
+            FindTouching(trigger);
+        }
+
+        exits.Clear();
+        enters.Clear();
+        stays.Clear();
+        foreach ((long key, TriggerPair before) in touching)
+        {
+            if (!touchingNow.TryGetValue(key, out TriggerPair now) || !now.SameLivesAs(before))
+            {
+                exits.Add(before);
+            }
+        }
+
+        foreach ((long key, TriggerPair now) in touchingNow)
+        {
+            if (touching.TryGetValue(key, out TriggerPair before) && now.SameLivesAs(before))
+            {
+                stays.Add(now);
+            }
+            else
+            {
+                enters.Add(now);
+            }
+        }
+
+        touching.Clear();
+        foreach ((long key, TriggerPair now) in touchingNow)
+        {
+            touching[key] = now;
+        }
+
+        exits.Sort(TriggerPair.Order);
+        enters.Sort(TriggerPair.Order);
+        stays.Sort(TriggerPair.Order);
+        Send(exits, ContactMessages.TriggerExited);
+        Send(enters, ContactMessages.TriggerEntered);
+        Send(stays, ContactMessages.TriggerStaying);
+    }
+
+    private static void Send(List<TriggerPair> pairs, string message)
+    {
+        foreach (TriggerPair pair in pairs)
+        {
+            Deliver(pair.First, pair.FirstHost, message, pair.Second);
+            Deliver(pair.Second, pair.SecondHost, message, pair.First);
+        }
+    }
+
+    private void FindTouching(Collider trigger)
+    {
+        if (trigger.Native is not { } native)
+        {
+            return;
+        }
+
+        JVector position = native.Position;
+        JQuaternion orientation = native.Orientation;
+        foreach (RigidBodyShape part in trigger.Parts)
+        {
+            if (part is not ColliderShape shape)
+            {
+                continue;
+            }
+
+            shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+            candidates.Clear();
+            World.DynamicTree.Query(candidates, box);
+            foreach (IDynamicTreeProxy proxy in candidates)
+            {
+                if (proxy is not IColliderPart { Owner: var other } || ReferenceEquals(other, trigger) || !other.IsRegistered)
+                {
+                    continue;
+                }
+
+                if (trigger.Host is not null && ReferenceEquals(trigger.Host, other.Host))
+                {
+                    continue;
+                }
+
+                if (!PhysicsSettings.Collide(trigger.CachedLayer, other.CachedLayer))
+                {
+                    continue;
+                }
+
+                long key = TriggerPair.KeyOf(trigger, other);
+                if (touchingNow.ContainsKey(key))
+                {
+                    continue;
+                }
+
+                var otherShape = (RigidBodyShape)proxy;
+                JVector otherPosition = otherShape.RigidBody.Position;
+                JQuaternion otherOrientation = otherShape.RigidBody.Orientation;
+                if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
+                {
+                    touchingNow[key] = TriggerPair.Of(trigger, other);
+                }
+            }
+        }
+    }
+
+    /// <summary>Two colliders touching, the one made first first, with the lives they touched in.</summary>
+    private readonly record struct TriggerPair(Collider First, Collider Second, int FirstLife, int SecondLife, PhysicsBody? FirstHost, PhysicsBody? SecondHost)
+    {
+        public static readonly Comparison<TriggerPair> Order = static (a, b) =>
+        {
+            int first = a.First.Serial.CompareTo(b.First.Serial);
+            return first != 0 ? first : a.Second.Serial.CompareTo(b.Second.Serial);
+        };
+
+        public static long KeyOf(Collider a, Collider b)
+        {
+            (int low, int high) = a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);
+            return ((long)low << 32) | (uint)high;
+        }
+
+        public static TriggerPair Of(Collider a, Collider b)
+        {
+            if (a.Serial > b.Serial)
+            {
+                (a, b) = (b, a);
+            }
+
+            return new TriggerPair(a, b, a.Generation, b.Generation, a.Host, b.Host);
+        }
+
+        public bool SameLivesAs(TriggerPair other) => FirstLife == other.FirstLife && SecondLife == other.SecondLife;
+    }
+}

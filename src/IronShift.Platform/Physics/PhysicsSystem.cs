@@ -1,0 +1,87 @@
+using IronShift.Platform.Hosting;
+using IronShift.Platform.Objects;
+using Jitter2;
+
+namespace IronShift.Platform.Physics;
+
+/// <summary>
+/// Runs the physics world at every 0.02 s step, after the components' own step hooks: it brings
+/// new bodies and colliders in, pushes game-side moves into the world, applies the queued
+/// forces, steps, writes the bodies' new placements back to their transforms and then sends the
+/// contact messages. It is made when the first body or collider goes live, so a scene without
+/// physics costs nothing.
+/// </summary>
+internal sealed partial class PhysicsSystem : EngineSystem
+{
+    /// <summary>Above this many moving bodies the world steps on worker threads.</summary>
+    private const int ParallelBodyThreshold = 64;
+
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<Collider> triggers = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private World? world;
+
+    static PhysicsSystem()
+    {
+        SceneObject.LayerChanged += static o => Existing?.OnLayerChanged(o);
+        PhysicsSettings.GravityChanged += static g =>
+        {
+            if (Existing?.world is { } w)
+            {
+                w.Gravity = g;
+            }
+        };
+        PhysicsSettings.LayerMatrixChanged += static () => Existing?.DropDisallowedContacts();
+    }
+
+    /// <summary>The current engine's physics, made on first use.</summary>
+    public static PhysicsSystem Current => Engine.Current.GetSystem<PhysicsSystem>();
+
+    /// <summary>The current engine's physics if anything has made it.</summary>
+    public static PhysicsSystem? Existing => Engine.Current.FindSystem<PhysicsSystem>();
+
+    public override int Order => -100;
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount { get; private set; }
+
+    public long StepCount { get; private set; }
+
+    internal World World => world ??= CreateWorld();
+
+    internal bool HasWorld => world is not null;
+
+    public override void OnStep(float stepSeconds)
+    {
+        if (world is null && !HasPendingChanges)
+        {
+            return;
+        }
+
+        StepCount++;
+        Synchronize();
+        PushPlacements(stepSeconds);
+        ApplyPendingForces(stepSeconds);
+        World.Step(stepSeconds, bodies.Count >= ParallelBodyThreshold);
+        PullPlacements(stepSeconds);
+        DispatchCollisions();
+        UpdateTriggers();
+    }
+
+    public override void OnShutdown()
+    {
+        world?.Dispose();
+        world = null;
+    }
+
+    private static World CreateWorld()
+    {
+        var w = new World
+        {
+            Gravity = PhysicsSettings.Gravity,
+            BroadPhaseFilter = new LayerContactFilter(),
+        };
+        return w;
+    }
+}
