@@ -39,8 +39,10 @@ public sealed class UiDrawList
         focused = events.ShowFocus ? events.Focused : null;
         focusColor = events.FocusHighlightColor;
         focusWidth = events.FocusHighlightWidth;
-        foreach (Canvas canvas in events.Canvases)
+        IReadOnlyList<Canvas> canvases = events.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            Canvas canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
             {
                 continue;
