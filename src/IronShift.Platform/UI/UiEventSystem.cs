@@ -18,6 +18,7 @@ public sealed partial class UiEventSystem : EngineSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
+    private readonly List<LayoutGroup> layoutGroups = [];
     private long liveCounter;
     private bool canvasesSorted;
     private IPointerHandler? hovered;
@@ -81,6 +82,7 @@ public sealed partial class UiEventSystem : EngineSystem
     public void Process(UiInputFrame frame)
     {
         canvasesSorted = false;
+        ApplyLayoutGroups();
         DropStaleHandlers();
         Vector2 point = frame.PointerPosition;
         Graphic? hit = GraphicAt(point);
@@ -190,6 +192,19 @@ public sealed partial class UiEventSystem : EngineSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void AddLayoutGroup(LayoutGroup group) => layoutGroups.Add(group);
+
+    internal void RemoveLayoutGroup(LayoutGroup group) => layoutGroups.Remove(group);
+
+    /// <summary>Re-places the children of every live layout group.</summary>
+    internal void ApplyLayoutGroups()
+    {
+        for (int i = 0; i < layoutGroups.Count; i++)
+        {
+            layoutGroups[i].Apply();
+        }
+    }
 
     internal void AddSelectable(Selectable selectable) => selectables.Add(selectable);
 

@@ -36,6 +36,7 @@ public sealed class UiDrawList
         points.Clear();
         clips.Clear();
         UiEventSystem events = UiEventSystem.Current;
+        events.ApplyLayoutGroups();
         focused = events.ShowFocus ? events.Focused : null;
         focusColor = events.FocusHighlightColor;
         focusWidth = events.FocusHighlightWidth;
