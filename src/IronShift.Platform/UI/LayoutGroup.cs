@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Platform.Objects;
 
 namespace IronShift.Platform.UI;
@@ -13,9 +14,9 @@ public abstract class LayoutGroup : Component
     private readonly List<RectLayout> children = [];
 
     /// <summary>Space left free at the left and top edges, in canvas units.</summary>
-    public System.Numerics.Vector2 Padding { get; set; }
+    public Vector2 Padding { get; set; }
 
-    public System.Numerics.Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get; set; }
 
     /// <summary>Places the children now.</summary>
     public void Apply()
@@ -37,7 +38,7 @@ public abstract class LayoutGroup : Component
     protected abstract void Arrange(IReadOnlyList<RectLayout> items);
 
     /// <summary>Pins a child at a top-left offset with a size.</summary>
-    protected static void Pin(RectLayout rect, System.Numerics.Vector2 position, System.Numerics.Vector2 size)
+    protected static void Pin(RectLayout rect, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = UiAnchors.TopLeft;
         rect.AnchorMax = UiAnchors.TopLeft;
