@@ -3,7 +3,9 @@ using IronShift.Desktop.Demo;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.Rendering;
+using IronShift.Platform.UI;
 
 namespace IronShift.Platform.Tests.Desktop;
 
@@ -54,6 +56,36 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(IsSky(image[640, 40]), $"No sky at the top: {image[640, 40]}");
         Assert.True(IsGrass(image[640, 650]), $"No ground at the bottom: {image[640, 650]}");
         Assert.Contains("Window open at 1280x720", File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+    }
+
+    [Fact]
+    public void UiDemoScene_Screenshot_ShowsTheLoadingBarFilledToItsAmount()
+    {
+        string shot = Path.Combine(folder, "ui.png");
+
+        (int code, string output) = DesktopProcess.Run(true, "--scene", UiDemoScene.SceneName, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(code == 0, $"The game exited with {code}:\n{output}");
+        PngImage image = PngImage.Load(shot);
+        UiRect bar = WhereTheLoadingBarIs();
+        int y = (int)bar.Center.Y;
+        Assert.True(Near(image[(int)(bar.X + bar.Width * UiDemoScene.LoadingAmount * 0.5f), y], UiDemoScene.LoadingFillColor), "The filled part of the loading bar is missing.");
+        Assert.True(Near(image[(int)(bar.X + bar.Width * (UiDemoScene.LoadingAmount + 1f) * 0.5f), y], UiDemoScene.LoadingTrackColor), "The loading bar is filled past its amount.");
+    }
+
+    private static UiRect WhereTheLoadingBarIs()
+    {
+        using var host = new HeadlessHost(GameScenes.CreateCatalog());
+        Screen.SetSize(1280, 720);
+        host.LoadScene(UiDemoScene.SceneName);
+        host.Step();
+        return SceneObject.Find(UiDemoScene.SceneName + "/LoadingBar")!.GetComponent<RectLayout>()!.ScreenRect;
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) c, Graphics.Color expected)
+    {
+        (byte r, byte g, byte b, _) = expected.ToBytes();
+        return Math.Abs(c.R - r) <= 12 && Math.Abs(c.G - g) <= 12 && Math.Abs(c.B - b) <= 12;
     }
 
     // Where the main camera shows the box's centre, worked out from the same scene without a window.
