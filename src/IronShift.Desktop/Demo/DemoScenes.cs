@@ -62,8 +62,8 @@ public static class DemoScenes
     private static void AddFrameRateLine()
     {
         Canvas canvas = UiFactory.CreateCanvas("Hud");
-        Label line = UiFactory.CreateLabel("FrameRate", canvas.Transform, "", 34f, Color.White, TextAlign.TopLeft, new Vector2(400f, 50f));
-        line.Rect.Place(UiAnchors.TopLeft, new Vector2(24f, 16f), new Vector2(400f, 50f), UiAnchors.TopLeft);
+        Label line = UiFactory.CreateLabel("FrameRate", canvas.Transform, "", 34f, Color.White, TextAlign.BottomLeft, new Vector2(400f, 50f));
+        line.Rect.Place(UiAnchors.BottomLeft, new Vector2(24f, -16f), new Vector2(400f, 50f), UiAnchors.BottomLeft);
         line.TakesPointerHits = false;
         line.SceneObject.AddComponent<FrameRateLabel>();
     }
