@@ -10,9 +10,20 @@ internal static class DesktopProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "IronShift.exe" : "IronShift");
 
     /// <summary>Runs the game with <paramref name="args"/>; with a window, inside a fresh virtual display.</summary>
-    public static (int ExitCode, string Output) Run(bool window, params string[] args)
+    public static (int ExitCode, string Output) Run(bool window, params string[] args) => Run(window, display: true, args);
+
+    /// <summary>Runs the game directly with no display to open a window on.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) => Run(window: false, display: false, args);
+
+    private static (int ExitCode, string Output) Run(bool window, bool display, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         if (window)
         {
             start.FileName = XvfbRun();
