@@ -97,11 +97,12 @@ internal sealed partial class PhysicsSystem
         JQuaternion orientation = native.Orientation;
         foreach (RigidBodyShape part in trigger.Parts)
         {
-            if (part is not ColliderShape shape)
+            if (part is MeshTriangleShape)
             {
                 continue;
             }
 
+            RigidBodyShape shape = part;
             shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
             candidates.Clear();
             World.DynamicTree.Query(candidates, box);
