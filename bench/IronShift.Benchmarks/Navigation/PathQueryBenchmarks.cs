@@ -6,24 +6,23 @@ using IronShift.Platform.Navigation;
 
 namespace IronShift.Benchmarks.Navigation;
 
-/// <summary>
-/// Path queries between random points across a 200 m level with 400 boxes (per query), and the
-/// bake of that level. Levels of 100 m and 200 m show how the bake grows with the area.
-/// </summary>
+/// <summary>N path queries between random points of a 200 m level with 400 boxes (the whole batch per operation).</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [ShortRunJob]
 public class PathQueryBenchmarks
 {
-    private const int Queries = 1000;
     private HeadlessHost host = null!;
     private NavigationMesh mesh = null!;
     private readonly NavigationPath path = new();
     private Vector3[] starts = [];
     private Vector3[] ends = [];
 
-    [GlobalSetup(Targets = [nameof(PathQuery)])]
-    public void SetUpPaths()
+    [Params(1000, 2000)]
+    public int Queries { get; set; }
+
+    [GlobalSetup]
+    public void SetUp()
     {
         host = new HeadlessHost();
         BenchLevel.Build(400);
@@ -38,8 +37,8 @@ public class PathQueryBenchmarks
         }
     }
 
-    [Benchmark(OperationsPerInvoke = Queries)]
-    public int PathQuery()
+    [Benchmark]
+    public int PathQueries()
     {
         int corners = 0;
         for (int i = 0; i < Queries; i++)
@@ -51,19 +50,6 @@ public class PathQueryBenchmarks
         return corners;
     }
 
-    [Params(100f, 200f)]
-    public float LevelSize { get; set; }
-
-    [GlobalSetup(Targets = [nameof(BakeLevel)])]
-    public void SetUpBake()
-    {
-        host = new HeadlessHost();
-        BenchLevel.Build((int)(400 * LevelSize * LevelSize / (200f * 200f)));
-    }
-
-    [Benchmark]
-    public NavigationMesh BakeLevel() => NavigationMesh.BakeScene();
-
     [GlobalCleanup]
     public void CleanUp() => host.Dispose();
 
@@ -73,14 +59,10 @@ public class PathQueryBenchmarks
         {
             var p = new Vector3(BenchLevel.Lerp(random, -95f, 95f), 0f, BenchLevel.Lerp(random, -95f, 95f));
             NavigationSample sample = mesh.Sample(p, 0.5f);
-            if (sample.Found && mesh.RegionOf(CellOf(sample.Position)) == mesh.RegionOf(CellOf(new Vector3(0f, 0f, 0f) + Centre())))
+            if (sample.Found)
             {
                 return sample.Position;
             }
         }
     }
-
-    private int CellOf(Vector3 p) => mesh.TryCellOf(p.X, p.Z, out int cell) ? cell : 0;
-
-    private Vector3 Centre() => mesh.Sample(Vector3.Zero, 20f).Position;
 }
