@@ -48,6 +48,11 @@ public abstract class Collider : Component
 
     internal int CachedLayer { get; set; }
 
+    /// <summary>Where a trigger's body stood at the last trigger pass, to test fast triggers along their way.</summary>
+    internal Jitter2.LinearMath.JVector LastTriggerPosition { get; set; }
+
+    internal bool HasTriggerPosition { get; set; }
+
     internal bool IsRegistered => Native is not null;
 
     /// <summary>A trigger reports contacts but does not push or get pushed.</summary>

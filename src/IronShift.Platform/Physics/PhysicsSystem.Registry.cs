@@ -289,6 +289,7 @@ internal sealed partial class PhysicsSystem
 
         ColliderCount--;
         c.Parts = [];
+        c.HasTriggerPosition = false;
         c.Native = null;
         c.Host = null;
         c.OwnsNative = false;
