@@ -1,0 +1,13 @@
+using IronShift.Platform.Objects;
+using IronShift.Platform.UI.Sprites;
+
+namespace IronShift.Game.Game;
+
+/// <summary>One reason for losing a level, shown on the loss panel. Reason 0 is running out of time and the player's death.</summary>
+[CopyByValue]
+public sealed class GameOver
+{
+    public Sprite? Icon;
+
+    public string Reason = "";
+}

@@ -1,0 +1,21 @@
+using IronShift.Platform.Audio;
+using IronShift.Platform.Objects;
+
+namespace IronShift.Game.Game;
+
+/// <summary>The level's sound set.</summary>
+[CopyByValue]
+public sealed class SFX_Objects
+{
+    /// <summary>Objects that play looping music while active; all are switched off when the level ends.</summary>
+    public SceneObject[] BGMusicLoops = [];
+
+    /// <summary>Played once when the level is won.</summary>
+    public AudioClip? LevelCompleteSFX;
+
+    /// <summary>Played once when the level is lost.</summary>
+    public AudioClip? LevelFailedSFX;
+
+    /// <summary>The countdown warning sound, active while 0 &lt; time left ≤ 15 seconds.</summary>
+    public SceneObject? CountDown;
+}
