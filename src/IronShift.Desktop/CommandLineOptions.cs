@@ -14,6 +14,7 @@ public sealed record CommandLineOptions
           --frames N          Quit after N frames.
           --screenshot PATH   Save the last frame as a PNG at PATH.
           --data-dir DIR      Keep this run's save file, preferences and log in DIR.
+          --overlay           Show the debug overlay from the start (F3 toggles it).
 
         Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
         """;
@@ -30,6 +31,8 @@ public sealed record CommandLineOptions
 
     public string? DataDirectory { get; init; }
 
+    public bool ShowOverlay { get; init; }
+
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when the result is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -42,6 +45,9 @@ public sealed record CommandLineOptions
             {
                 case "--help" or "-h" or "-?":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--overlay":
+                    options = options with { ShowOverlay = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

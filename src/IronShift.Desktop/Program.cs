@@ -42,6 +42,7 @@ var host = new RaylibWindowHost(new WindowHostOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowFrameRate = true,
+    ShowDebugOverlay = options.ShowOverlay,
 });
 try
 {

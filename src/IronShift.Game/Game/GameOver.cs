@@ -3,7 +3,7 @@ using IronShift.Platform.UI.Sprites;
 
 namespace IronShift.Game.Game;
 
-/// <summary>One reason for losing a level, shown on the loss panel. Reason 0 is running out of time and the player's death.</summary>
+/// <summary>One reason for losing a level, shown on the loss panel; reason 0 is running out of time and the player's death.</summary>
 [CopyByValue]
 public sealed class GameOver
 {

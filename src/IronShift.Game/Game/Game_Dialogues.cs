@@ -3,8 +3,8 @@ using IronShift.Platform.UI;
 
 namespace IronShift.Game.Game;
 
-/// <summary>The gameplay screen's panels and widgets that the level controller shows, hides and fills in.</summary>
-/// <remarks>The controller only hides the exit, pause and help panels at level start; the screen's own buttons open them.</remarks>
+/// <summary>The gameplay screen's panels and widgets.</summary>
+/// <remarks>The level controller only hides <see cref="GameExit"/>, <see cref="PauseMenu"/> and <see cref="HelpScreen"/> at level start; other controls open them.</remarks>
 [CopyByValue]
 public sealed class Game_Dialogues
 {
@@ -17,21 +17,25 @@ public sealed class Game_Dialogues
     /// <summary>Loss panel.</summary>
     public SceneObject? LevelFailed;
 
-    /// <summary>The part of the loss panel that shows the reason; activated only when reasons are used.</summary>
+    /// <summary>The part of the loss panel that shows the reason; active only when reasons are used.</summary>
     public SceneObject? ReasonObject;
 
+    /// <summary>Shows the reason's icon.</summary>
     public Image? GameOverLogo;
 
+    /// <summary>Shows the reason's text.</summary>
     public Label? GameOverText;
 
     /// <summary>Exit confirmation panel.</summary>
     public SceneObject? GameExit;
 
+    /// <summary>Pause panel.</summary>
     public SceneObject? PauseMenu;
 
+    /// <summary>Help panel.</summary>
     public SceneObject? HelpScreen;
 
-    /// <summary>Shown while another scene is being loaded.</summary>
+    /// <summary>Shown while another scene loads.</summary>
     public SceneObject? LoadingScreen;
 
     /// <summary>Root of the timer widget; shown only in timed levels.</summary>

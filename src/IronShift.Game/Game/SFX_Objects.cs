@@ -3,11 +3,11 @@ using IronShift.Platform.Objects;
 
 namespace IronShift.Game.Game;
 
-/// <summary>The level's sound set.</summary>
+/// <summary>The level's sounds.</summary>
 [CopyByValue]
 public sealed class SFX_Objects
 {
-    /// <summary>Objects that play looping music while active; all are switched off when the level ends.</summary>
+    /// <summary>Objects that play looping music while active; all are deactivated when the level ends.</summary>
     public SceneObject[] BGMusicLoops = [];
 
     /// <summary>Played once when the level is won.</summary>
@@ -16,6 +16,6 @@ public sealed class SFX_Objects
     /// <summary>Played once when the level is lost.</summary>
     public AudioClip? LevelFailedSFX;
 
-    /// <summary>The countdown warning sound, active while 0 &lt; time left ≤ 15 seconds.</summary>
+    /// <summary>Countdown sound object; active while 0 &lt; time left ≤ 15 seconds.</summary>
     public SceneObject? CountDown;
 }

@@ -1,10 +1,18 @@
+using System.Numerics;
 using IronShift.Platform.Objects;
+using IronShift.Platform.UI;
 
 namespace IronShift.Game.Services;
 
 /// <summary>The strip along the bottom edge of the screen where the banner of one <see cref="AdBanner"/> shows; it survives scene loads.</summary>
-public sealed partial class AdBannerStrip : Component
+public sealed class AdBannerStrip : Component
 {
+    /// <summary>Height of the strip on the 1920×1080 reference screen.</summary>
+    public const float Height = 110f;
+
+    [NotCopied]
+    private Label? caption;
+
     /// <summary>The banner this strip shows.</summary>
     public AdBanner? Banner { get; private set; }
 
@@ -18,12 +26,43 @@ public sealed partial class AdBannerStrip : Component
                 return;
             }
 
-            var root = new SceneObject("Advertisement banner");
-            root.KeepAcrossSceneLoads();
-            banner.Strip = root.AddComponent<AdBannerStrip>();
-            banner.Strip.Banner = banner;
+            banner.Strip = Build(banner);
         }
 
+        banner.Strip.caption!.Text = "Sponsored by IronShift - banner placement " + banner.Placement;
         banner.Strip.SceneObject.SetActive(banner.IsShowing);
+    }
+
+    private static AdBannerStrip Build(AdBanner banner)
+    {
+        var canvas = UiFactory.CreateCanvas("Advertisement banner", AdPalette.BannerSortOrder);
+        canvas.SceneObject.KeepAcrossSceneLoads();
+        var strip = canvas.SceneObject.AddComponent<AdBannerStrip>();
+        strip.Banner = banner;
+
+        var background = UiFactory.CreateImage("Strip", canvas.Transform, AdPalette.Strip);
+        background.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        background.Rect.Pivot = UiAnchors.Bottom;
+        background.Rect.SizeDelta = new Vector2(0f, Height);
+        background.Rect.AnchoredPosition = Vector2.Zero;
+
+        var edge = UiFactory.CreateImage("Edge", background.Transform, AdPalette.Accent);
+        edge.Rect.SetAnchors(UiAnchors.TopLeft, UiAnchors.TopRight);
+        edge.Rect.Pivot = UiAnchors.Top;
+        edge.Rect.SizeDelta = new Vector2(0f, 4f);
+
+        var badge = UiFactory.CreateImage("Badge", background.Transform, AdPalette.Accent);
+        badge.Rect.Place(UiAnchors.Left, new Vector2(40f, 2f), new Vector2(86f, 52f));
+        badge.CornerRadius = 10f;
+        UiFactory.CreateLabel("Text", badge.Transform, "AD", 34f, AdPalette.Dark).Rect.Stretch();
+
+        strip.caption = UiFactory.CreateLabel("Caption", background.Transform, "", 36f, AdPalette.Text, TextAlign.Left);
+        strip.caption.Rect.Stretch(160f, 4f, 420f, 0f);
+
+        var action = UiFactory.CreateImage("Action", background.Transform, AdPalette.Hero);
+        action.Rect.Place(UiAnchors.Right, new Vector2(-40f, 2f), new Vector2(300f, 64f));
+        action.CornerRadius = 32f;
+        UiFactory.CreateLabel("Text", action.Transform, "Learn more", 32f, AdPalette.Text).Rect.Stretch();
+        return strip;
     }
 }

@@ -45,7 +45,7 @@ public sealed class AdMediationService
             if (!decided)
             {
                 decided = true;
-                bool disabled = DisabledByOption || Preferences.GetInt(DisablePreferenceKey) == 1;
+                bool disabled = DisabledByOption || TurnedOffByPreference();
                 instance = disabled ? null : new AdMediationService(AdServiceSettings.LoadShipped());
                 Log.Info(disabled ? LogPrefix + "turned off; the game runs without ads" : LogPrefix + "ready");
             }
@@ -213,6 +213,19 @@ public sealed class AdMediationService
             {
                 Log.Error($"{LogPrefix}a rewarded-video handler failed: {ex}");
             }
+        }
+    }
+
+    private static bool TurnedOffByPreference()
+    {
+        try
+        {
+            return Preferences.GetInt(DisablePreferenceKey) == 1;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{LogPrefix}could not read the preferences ({ex.Message}); ads stay on");
+            return false;
         }
     }
 

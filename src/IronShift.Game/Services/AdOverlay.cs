@@ -7,6 +7,7 @@ namespace IronShift.Game.Services;
 /// <remarks>It counts real seconds, so it runs while the game is paused, and it survives scene loads until closed.</remarks>
 public sealed partial class AdOverlay : Component
 {
+    [NotCopied]
     private AdMediationService? service;
 
     /// <summary>Interstitial or rewarded video.</summary>
@@ -51,12 +52,9 @@ public sealed partial class AdOverlay : Component
 
     internal static AdOverlay Open(AdMediationService service, AdKind kind, int placement)
     {
-        var root = new SceneObject("Advertisement");
-        root.KeepAcrossSceneLoads();
-        var overlay = root.AddComponent<AdOverlay>();
+        var overlay = Build(kind, placement);
         overlay.service = service;
-        overlay.Kind = kind;
-        overlay.Placement = placement;
+        overlay.RefreshWidgets();
         return overlay;
     }
 
@@ -71,7 +69,10 @@ public sealed partial class AdOverlay : Component
         if (Kind == AdKind.RewardedVideo && ElapsedSeconds >= Settings.RewardedVideoSeconds)
         {
             Finish(watchedToEnd: true);
+            return;
         }
+
+        RefreshWidgets();
     }
 
     private void Finish(bool watchedToEnd)

@@ -23,7 +23,7 @@ internal sealed class DebugOverlay(Font font)
     {
         int renderers = engine.FindSystem<RenderingSystem>()?.Renderers.Count ?? 0;
         lines[0] = $"{timings.FramesPerSecond:0} fps   frame {timings.FrameMilliseconds:0.00} ms";
-        lines[1] = $"update {timings.UpdateMilliseconds:0.00} ms   physics {timings.StepMilliseconds:0.00} ms   render {timings.RenderMilliseconds:0.00} ms";
+        lines[1] = $"update {timings.UpdateMilliseconds:0.00} ms   physics {timings.StepMilliseconds:0.00} ms   render {timings.RenderMilliseconds:0.00} ms (submit {stats.SubmitMilliseconds:0.00})";
         lines[2] = $"objects {engine.ObjectCount}   renderers {stats.VisibleRenderers}/{renderers} visible";
         lines[3] = $"draw calls {stats.DrawCalls}   instances {stats.Instances}   triangles {stats.Triangles}";
         float width = 0f;

@@ -4,12 +4,15 @@ using IronShift.Platform.Application;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.Raylib.Audio;
+using IronShift.Platform.Raylib.Input;
 using IronShift.Platform.Raylib.Rendering;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = IronShift.Platform.Rendering.Camera;
+using GameInput = IronShift.Platform.Input.Input;
 
 namespace IronShift.Platform.Raylib.Hosting;
 
@@ -49,39 +52,44 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        RaylibAudioBackend.Install();
         ApplyFrameRate(AppServices.TargetFrameRate);
         AppServices.TargetFrameRateChanged += ApplyFrameRate;
         AppServices.QuitRequested += OnQuitRequested;
 
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
         var renderer = new RaylibRenderer();
+        var minimap = new RaylibMinimapPainter(renderer);
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
         int exitCode = 0;
         try
         {
             engine.MakeCurrent();
+            GameInput.AddSource(new RaylibInputSource());
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
-            exitCode = Loop(engine, renderer, overlay, font);
+            exitCode = Loop(engine, renderer, minimap, overlay, font);
         }
         finally
         {
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
             AppServices.QuitRequested -= OnQuitRequested;
             engine.Shutdown();
+            minimap.Dispose();
             renderer.Dispose();
             if (ownsFont)
             {
                 UnloadFont(font);
             }
 
+            RaylibAudioBackend.Shutdown();
             CloseWindow();
         }
 
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, DebugOverlay overlay, Font font)
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibMinimapPainter minimap, DebugOverlay overlay, Font font)
     {
         long frames = 0;
         double previous = 0;
@@ -102,6 +110,11 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             if (Camera.Main is { } camera)
             {
                 renderer.DrawWorld(camera);
+            }
+
+            if (Minimap.Current is { } map)
+            {
+                minimap.Draw(map);
             }
 
             if (overlay.Visible)
@@ -134,7 +147,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             timings.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, engine.LastUpdateMilliseconds, engine.LastStepMilliseconds, renderMs);
             if (last)
             {
-                Log.Info($"Window closed after {frames} frames.");
+                double seconds = clock.Elapsed.TotalSeconds;
+                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0.0} fps on average).");
                 return 0;
             }
         }

@@ -7,6 +7,7 @@ namespace IronShift.Platform.Raylib.Rendering;
 internal sealed class DrawBatch(Mesh mesh, int subMesh, Material material)
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
+    private float[] depths = new float[16];
 
     public Mesh Mesh { get; } = mesh;
 
@@ -24,13 +25,19 @@ internal sealed class DrawBatch(Mesh mesh, int subMesh, Material material)
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 world)
+    /// <param name="depth">Squared distance from the eye, to draw near placements first.</param>
+    public void Add(in Matrix4x4 world, float depth)
     {
         if (Count == transforms.Length)
         {
             Array.Resize(ref transforms, transforms.Length * 2);
+            Array.Resize(ref depths, depths.Length * 2);
         }
 
+        depths[Count] = depth;
         transforms[Count++] = Matrix4x4.Transpose(world);
     }
+
+    /// <summary>Near placements first, so hidden pixels behind them fail the depth test before they are shaded.</summary>
+    public void SortNearFirst() => Array.Sort(depths, transforms, 0, Count);
 }

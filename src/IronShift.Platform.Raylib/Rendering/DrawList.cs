@@ -12,6 +12,9 @@ internal sealed class DrawList
 {
     private const int IdleFramesBeforeDrop = 120;
 
+    // Below this many pixels of bounding radius on screen, round shapes switch to their coarse meshes.
+    private const float DetailRadiusPixels = 28f;
+
     private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
     private readonly List<DrawBatch> opaque = [];
     private readonly List<DrawBatch> transparent = [];
@@ -29,9 +32,13 @@ internal sealed class DrawList
 
     public int Triangles { get; private set; }
 
+    private DetailScale detail;
+
     /// <summary>Collects the renderers inside <paramref name="frustum"/> on the layers of <paramref name="cullingMask"/>.</summary>
-    public void Build(IReadOnlyList<Renderer> renderers, in Frustum frustum, int cullingMask)
+    /// <param name="detail">How big things look on screen, to pick coarse meshes for small ones.</param>
+    public void Build(IReadOnlyList<Renderer> renderers, in Frustum frustum, int cullingMask, DetailScale detail)
     {
+        this.detail = detail;
         foreach (DrawBatch b in byKey.Values)
         {
             b.Clear();
@@ -55,18 +62,20 @@ internal sealed class DrawList
             {
                 case MeshRenderer mr when mr.Mesh is { } mesh:
                     Matrix4x4 world = mr.Transform.WorldMatrix;
-                    if (frustum.Intersects(mesh.Bounds.Transformed(world)))
+                    Bounds box = mesh.Bounds.Transformed(world);
+                    if (frustum.Intersects(box))
                     {
                         VisibleRenderers++;
-                        AddMesh(mesh, mr.MaterialList, world);
+                        AddMesh(IsSmall(box) ? mesh.LowDetail ?? mesh : mesh, mr.MaterialList, world);
                     }
 
                     break;
                 case SkinnedMeshRenderer sr:
-                    if (frustum.Intersects(sr.WorldBounds))
+                    Bounds body = sr.WorldBounds;
+                    if (frustum.Intersects(body))
                     {
                         VisibleRenderers++;
-                        AddParts(sr);
+                        AddParts(sr, IsSmall(body));
                     }
 
                     break;
@@ -74,16 +83,35 @@ internal sealed class DrawList
         }
 
         DropIdleBatches();
+        if (!detail.Orthographic)
+        {
+            foreach (DrawBatch b in opaque)
+            {
+                b.SortNearFirst();
+            }
+        }
     }
 
-    private void AddParts(SkinnedMeshRenderer sr)
+    private bool IsSmall(in Bounds box)
+    {
+        float radius = box.Extents.Length() * detail.PixelsPerUnit;
+        if (!detail.Orthographic)
+        {
+            radius /= MathF.Max(0.01f, Vector3.Distance(box.Center, detail.Eye));
+        }
+
+        return radius < DetailRadiusPixels;
+    }
+
+    private void AddParts(SkinnedMeshRenderer sr, bool small)
     {
         List<Material> materials = sr.MaterialList;
         foreach (SkinnedPart part in sr.PartList)
         {
             if (part.MaterialIndex < materials.Count && part.Bone is { IsDestroyed: false } bone && bone.SceneObject.ActiveInHierarchy)
             {
-                Add(part.Mesh, 0, materials[part.MaterialIndex], part.Offset * bone.WorldMatrix);
+                Mesh mesh = small ? part.Mesh.LowDetail ?? part.Mesh : part.Mesh;
+                Add(mesh, 0, materials[part.MaterialIndex], part.Offset * bone.WorldMatrix);
             }
         }
     }
@@ -111,7 +139,7 @@ internal sealed class DrawList
             (material.IsTransparent ? transparent : opaque).Add(batch);
         }
 
-        batch.Add(world);
+        batch.Add(world, Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), detail.Eye));
         Instances++;
         Triangles += mesh.GetTriangles(subMesh).Length / 3;
     }

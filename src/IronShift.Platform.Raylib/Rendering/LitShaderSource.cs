@@ -28,7 +28,10 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The inverse transpose of rotation times scale: each axis divided by its squared length.
+            mat3 m = mat3(instanceTransform);
+            mat3 normalMatrix = mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2]));
+            fragNormal = normalMatrix * vertexNormal;
             gl_Position = mvp * world;
         }
         """;

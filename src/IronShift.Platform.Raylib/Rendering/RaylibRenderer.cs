@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     private Raylib_cs.Material material;
     private readonly GpuResources gpu = new();
     private readonly DrawList list = new();
+    private readonly RaylibParticlePainter particles = new();
     private readonly Stopwatch timer = new();
     private readonly int lightDirLoc;
     private readonly int lightColorLoc;
@@ -76,6 +77,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         gpu.Dispose();
+        particles.Dispose();
         unsafe
         {
             // Unloading the material frees its maps; the shader and textures it last pointed at are freed elsewhere.
@@ -97,8 +99,12 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
 
-        list.Build(system.RendererList, view.Frustum, view.CullingMask);
-        SetLighting(view.Position);
+        int pixels = Rlgl.GetFramebufferHeight();
+        DetailScale detail = view.Orthographic
+            ? DetailScale.Ortho(view.FovOrHeight, pixels)
+            : DetailScale.Perspective(view.Position, view.FovOrHeight, pixels);
+        list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
+        SetLighting(view.Position, view.Fog);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         var camera3D = new Camera3D(
@@ -121,6 +127,12 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        if (view.Particles)
+        {
+            Vector3 right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
+            particles.Draw(view.Position, right, Vector3.Cross(view.Forward, right));
+        }
+
         EndMode3D();
         Rlgl.SetCullFace(1);
 
@@ -135,7 +147,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    private void SetLighting(Vector3 eye)
+    private void SetLighting(Vector3 eye, bool fog)
     {
         DirectionalLight? light = DirectionalLight.Main;
         Vector3 dir = light?.Direction ?? -Vector3.UnitY;
@@ -145,7 +157,7 @@ public sealed class RaylibRenderer : IDisposable
         SetShaderValue(shader, ambientLoc, ToVector3(RenderSettings.AmbientColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogColorLoc, ToVector3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogDensityLoc, RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, fogDensityLoc, fog && RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f, ShaderUniformDataType.Float);
     }
 
     private void DrawBatches(IReadOnlyList<DrawBatch> batches)

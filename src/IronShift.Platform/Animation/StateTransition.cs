@@ -19,7 +19,6 @@ public sealed class StateTransition
         this.machine = machine;
         Source = source;
         Destination = destination;
-        AllowToSelf = source is null;
     }
 
     /// <summary>The state it leaves, or null for an any-state transition.</summary>
@@ -40,7 +39,10 @@ public sealed class StateTransition
     /// <summary>Normalised time at which the destination starts.</summary>
     public float StartOffset { get; private set; }
 
-    /// <summary>Whether an any-state transition may restart the state it leads to while in it (default true).</summary>
+    /// <summary>
+    /// Whether an any-state transition may restart the state it leads to while that state plays
+    /// (default false: with a held bool it would restart every frame).
+    /// </summary>
     public bool AllowToSelf { get; private set; }
 
     /// <exception cref="ArgumentException">The machine has no parameter of that name, or the mode does not fit its kind.</exception>

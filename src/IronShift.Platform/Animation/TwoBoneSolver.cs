@@ -32,11 +32,11 @@ internal static class TwoBoneSolver
         Vector3 axis = Vector3.Cross(ab, bc);
         if (axis.LengthSquared() < Epsilon * Epsilon)
         {
-            // A straight limb has no bend plane of its own: take the hint's.
-            axis = Vector3.Cross(ac, bendHint);
+            // A straight limb has no bend plane of its own: bend it so the middle joint moves towards the hint.
+            axis = Vector3.Cross(bendHint, ac);
             if (axis.LengthSquared() < Epsilon * Epsilon)
             {
-                axis = Vector3.Cross(ac, Vector3.UnitX);
+                axis = Vector3.Cross(Vector3.UnitX, ac);
             }
         }
 
@@ -49,7 +49,7 @@ internal static class TwoBoneSolver
 
         // Open or close the middle joint to the wanted reach, then swing the whole limb onto the target.
         upper.Rotation = Quaternion.CreateFromAxisAngle(axis, upperAngleNow - upperAngleWanted) * upper.Rotation;
-        lower.Rotation = Quaternion.CreateFromAxisAngle(axis, middleAngleWanted - middleAngleNow) * lower.Rotation;
+        lower.Rotation = Quaternion.CreateFromAxisAngle(axis, middleAngleNow - middleAngleWanted) * lower.Rotation;
 
         Vector3 toEnd = end.Position - a;
         Vector3 toTarget = target - a;

@@ -12,6 +12,7 @@ public sealed partial class Engine
     private readonly List<Component> pendingStarts = [];
     private readonly List<Component> deferred = [];
     private readonly List<SceneObject> activationScratch = [];
+    private readonly List<Component> componentScratch = [];
     private int deferDepth;
 
     /// <summary>
@@ -75,20 +76,28 @@ public sealed partial class Engine
                 continue;
             }
 
-            if (o.ActiveInHierarchyCached)
+            // Hooks may add or remove components, so walk a snapshot; it lives in a shared
+            // scratch list (hooks can activate other objects in turn) so pooled objects that
+            // are activated over and over allocate nothing.
+            int from = componentScratch.Count;
+            componentScratch.AddRange(o.ComponentList);
+            int to = componentScratch.Count;
+            bool live = o.ActiveInHierarchyCached;
+            for (int k = from; k < to; k++)
             {
-                foreach (Component c in o.ComponentList.ToArray())
+                if (live)
                 {
-                    BringLive(c);
+                    BringLive(componentScratch[k]);
+                }
+                else
+                {
+                    TakeDown(componentScratch[k]);
                 }
             }
-            else
-            {
-                foreach (Component c in o.ComponentList.ToArray())
-                {
-                    TakeDown(c);
-                }
 
+            componentScratch.RemoveRange(from, to - from);
+            if (!live)
+            {
                 Routines.StopAllOn(o);
             }
         }
@@ -107,9 +116,10 @@ public sealed partial class Engine
 
         o.ActiveInHierarchyCached = active;
         changed.Add(o);
-        foreach (Transform child in o.Transform.Children)
+        Transform t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            Propagate(child.SceneObject, changed);
+            Propagate(t.GetChild(i).SceneObject, changed);
         }
     }
 
@@ -188,10 +198,11 @@ public sealed partial class Engine
             return;
         }
 
-        Component[] batch = [.. pendingStarts];
-        pendingStarts.Clear();
-        foreach (Component c in batch)
+        // Components that go live during these start hooks are queued behind the batch and start next frame.
+        int batch = pendingStarts.Count;
+        for (int i = 0; i < batch; i++)
         {
+            Component c = pendingStarts[i];
             c.IsStartQueued = false;
             if (c.IsLive && !c.IsStarted && !c.IsDestroyed)
             {
@@ -199,6 +210,8 @@ public sealed partial class Engine
                 RunHook(c, static x => x.RunStart(), "OnStart");
             }
         }
+
+        pendingStarts.RemoveRange(0, batch);
     }
 
     private static void RunHook(Component c, Action<Component> hook, string hookName)

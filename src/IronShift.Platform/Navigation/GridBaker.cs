@@ -89,7 +89,7 @@ internal static class GridBaker
             {
                 var centre = new Vector2(origin.X + (x + 0.5f) * cell, origin.Y + (z + 0.5f) * cell);
                 Vector2 p = ClosestPoint(centre, a, b, c);
-                if (MathF.Abs(p.X - centre.X) > half + 1e-5f || MathF.Abs(p.Y - centre.Y) > half + 1e-5f)
+                if (MathF.Abs(p.X - centre.X) >= half - 1e-4f || MathF.Abs(p.Y - centre.Y) >= half - 1e-4f)
                 {
                     continue;
                 }

@@ -176,6 +176,26 @@ internal sealed class GridPathfinder
         }
 
         corners.Add(endPoint);
+        DropNeedlessCorners(corners);
+    }
+
+    /// <summary>Removes every corner whose neighbours see each other, so no detour is left from the grid.</summary>
+    private void DropNeedlessCorners(List<Vector3> corners)
+    {
+        bool removed = true;
+        while (removed && corners.Count > 2)
+        {
+            removed = false;
+            for (int i = 1; i < corners.Count - 1; i++)
+            {
+                if (LineWalkable(corners[i - 1], corners[i + 1]))
+                {
+                    corners.RemoveAt(i);
+                    removed = true;
+                    i--;
+                }
+            }
+        }
     }
 
     private bool IsTurn(int i)
@@ -204,20 +224,29 @@ internal sealed class GridPathfinder
         float dx = (to.X - from.X) / cell, dz = (to.Z - from.Z) / cell;
         int x = current % width, z = current / width;
         int endX = last % width, endZ = last / width;
+        if (current == last)
+        {
+            return true;
+        }
+
         int sx = Math.Sign(dx), sz = Math.Sign(dz);
         float tDeltaX = sx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
         float tDeltaZ = sz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = sx > 0 ? (x + 1 - ox) * tDeltaX : sx < 0 ? (ox - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = sz > 0 ? (z + 1 - oz) * tDeltaZ : sz < 0 ? (oz - z) * tDeltaZ : float.PositiveInfinity;
-        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
-        while ((x != endX || z != endZ) && guard-- > 0)
+        while (true)
         {
-            int next;
+            float tNext = MathF.Min(tMaxX, tMaxZ);
+            if (tNext > 1f - 1e-6f || (x == endX && z == endZ))
+            {
+                break;
+            }
+
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
                 // Through a corner: both cells beside it must be open.
-                int side1 = z * width + x + sx, side2 = (z + sz) * width + x;
-                if (!mesh.Connected(current, side1) || !mesh.Connected(current, side2))
+                if (!Inside(x + sx, z) || !Inside(x, z + sz) ||
+                    !mesh.Connected(current, z * width + x + sx) || !mesh.Connected(current, (z + sz) * width + x))
                 {
                     return false;
                 }
@@ -238,12 +267,12 @@ internal sealed class GridPathfinder
                 tMaxZ += tDeltaZ;
             }
 
-            if (x < 0 || z < 0 || x >= width || z >= mesh.Depth)
+            if (!Inside(x, z))
             {
                 return false;
             }
 
-            next = z * width + x;
+            int next = z * width + x;
             if (!mesh.Connected(current, next))
             {
                 return false;
@@ -252,6 +281,17 @@ internal sealed class GridPathfinder
             current = next;
         }
 
-        return x == endX && z == endZ;
+        // Rounding can leave the walk one cell short of the end; the end cell must then be its neighbour.
+        return current == last || Neighbours(current, last);
+
+        bool Inside(int cx, int cz) => cx >= 0 && cz >= 0 && cx < width && cz < mesh.Depth;
+    }
+
+    private bool Neighbours(int a, int b)
+    {
+        int width = mesh.Width;
+        int dx = b % width - a % width, dz = b / width - a / width;
+        return Math.Abs(dx) <= 1 && Math.Abs(dz) <= 1 && mesh.Connected(a, b) &&
+               (dx == 0 || dz == 0 || (mesh.Connected(a, a + dx) && mesh.Connected(a, a + dz * width)));
     }
 }

@@ -196,7 +196,8 @@ public sealed partial class NavigationMesh
             return -1;
         }
 
-        float half = CellSize * 0.5f;
+        // Just inside the cell, so the point found never reads as the neighbouring cell.
+        float half = CellSize * 0.4995f;
         int cx = (int)MathF.Floor((point.X - Origin.X) / CellSize);
         int cz = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
         int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, Width + Depth + MathF.Abs(cx) + MathF.Abs(cz));

@@ -116,12 +116,17 @@ internal sealed partial class PhysicsSystem
     public void OverlapSphere(Vector3 center, float radius, int layerMask, TriggerHits triggerHits, List<Collider> results)
     {
         results.Clear();
-        if (radius < 0f || !HasWorld)
+        if (radius < 0f)
         {
             return;
         }
 
         Synchronize();
+        if (!HasWorld)
+        {
+            return;
+        }
+
         queryMask = layerMask;
         queryTriggers = triggerHits == TriggerHits.Include;
         queryIgnore = null;
@@ -159,12 +164,17 @@ internal sealed partial class PhysicsSystem
 
     private bool Prepare(ref Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore)
     {
-        if (!HasWorld || maxDistance < 0f || float.IsNaN(maxDistance) || direction.LengthSquared() < 1e-12f)
+        if (maxDistance < 0f || float.IsNaN(maxDistance) || direction.LengthSquared() < 1e-12f)
         {
             return false;
         }
 
         Synchronize();
+        if (!HasWorld)
+        {
+            return false;
+        }
+
         direction = Vector3.Normalize(direction);
         queryMask = layerMask;
         queryTriggers = triggerHits == TriggerHits.Include;

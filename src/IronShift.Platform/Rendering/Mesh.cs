@@ -74,6 +74,12 @@ public sealed class Mesh
     /// <summary>Goes up by one on every <see cref="SetData"/>.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A coarser version drawn instead when the mesh covers only a few pixels (far away or on the minimap);
+    /// it should have the same shape, size and sub-meshes.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Vertex indices of one sub-mesh, three per triangle.</summary>
     public ReadOnlySpan<int> GetTriangles(int subMesh) => subMeshes[subMesh];
 

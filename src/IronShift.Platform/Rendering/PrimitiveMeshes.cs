@@ -13,18 +13,19 @@ public static class PrimitiveMeshes
     private const int RoundSegments = 24;
     private const int SphereRings = 12;
     private const int CapRings = 6;
+    private const int CoarseSegments = 10;
 
     private static readonly Lazy<Mesh>[] shared =
     [
         new(() => Box(Vector3.One)),
-        new(() => Sphere(0.5f)),
-        new(() => Cylinder(0.5f, 2f)),
-        new(() => Capsule(0.5f, 2f)),
+        new(() => WithLowDetail(Sphere(0.5f), Sphere(0.5f, CoarseSegments, 6))),
+        new(() => WithLowDetail(Cylinder(0.5f, 2f), Cylinder(0.5f, 2f, CoarseSegments))),
+        new(() => WithLowDetail(Capsule(0.5f, 2f), Capsule(0.5f, 2f, CoarseSegments, 2))),
         new(() => Plane(10f, 10f)),
-        new(() => Cone(0.5f, 1f)),
+        new(() => WithLowDetail(Cone(0.5f, 1f), Cone(0.5f, 1f, CoarseSegments))),
     ];
 
-    /// <summary>The shared unit mesh of a shape; every renderer of that shape can use the same one.</summary>
+    /// <summary>The shared unit mesh of a shape (with a coarse <see cref="Mesh.LowDetail"/> for round ones); renderers of that shape can all use it.</summary>
     public static Mesh Get(PrimitiveShape shape) => shared[(int)shape].Value;
 
     public static Mesh Box(Vector3 size, Color? color = null)
@@ -70,17 +71,18 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A capsule whose total height (hemispheres included) is <paramref name="height"/>, at least its diameter.</summary>
-    public static Mesh Capsule(float radius, float height, int segments = RoundSegments, Color? color = null)
+    public static Mesh Capsule(float radius, float height, int segments = RoundSegments, int capRings = CapRings, Color? color = null)
     {
+        capRings = Math.Max(1, capRings);
         float straight = Math.Max(0f, height / 2f - radius);
-        int rings = CapRings * 2 + 1;
+        int rings = capRings * 2 + 1;
         var b = new MeshBuilder();
         AddRingBand(b, segments, rings, ring =>
         {
-            // Rings 0..CapRings make the lower hemisphere, the rest the upper one, lifted by the straight part.
-            bool upper = ring > CapRings;
+            // Rings 0..capRings make the lower hemisphere, the rest the upper one, lifted by the straight part.
+            bool upper = ring > capRings;
             int step = upper ? ring - 1 : ring;
-            float lat = MathF.PI * step / (CapRings * 2) - MathF.PI / 2f;
+            float lat = MathF.PI * step / (capRings * 2) - MathF.PI / 2f;
             float y = MathF.Sin(lat) * radius + (upper ? straight : -straight);
             return (MathF.Cos(lat) * radius, y, MathF.Sin(lat), 1f - (float)ring / rings);
         }, color);
@@ -121,6 +123,12 @@ public static class PrimitiveMeshes
         AddSide(b, segments, radius, -half, 0f, half, color);
         AddCap(b, segments, radius, -half, -1f, color);
         return b.Build("Cone");
+    }
+
+    private static Mesh WithLowDetail(Mesh mesh, Mesh coarse)
+    {
+        mesh.LowDetail = coarse;
+        return mesh;
     }
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };

@@ -12,6 +12,8 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<Renderer> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<DirectionalLight> lights = [];
+    private readonly List<Minimap> minimaps = [];
+    private readonly List<MinimapMarker> markers = [];
     private readonly List<Renderer> changed = [];
     private Frustum[] frustums = [];
 
@@ -22,6 +24,9 @@ public sealed class RenderingSystem : EngineSystem
 
     /// <summary>Live cameras, in the order they went live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Live minimap markers, hidden ones included.</summary>
+    public IReadOnlyList<MinimapMarker> Markers => markers;
 
     internal List<Renderer> RendererList => renderers;
 
@@ -84,29 +89,35 @@ public sealed class RenderingSystem : EngineSystem
 
     internal DirectionalLight? FirstLight() => lights.Count > 0 ? lights[0] : null;
 
+    internal Minimap? FirstMinimap() => minimaps.Count > 0 ? minimaps[0] : null;
+
     internal void Add(Renderer r) => AddTo(renderers, r, ref r.RegistrySlot);
 
     internal void Remove(Renderer r) => RemoveFrom(renderers, ref r.RegistrySlot, static (x, slot) => x.RegistrySlot = slot);
 
-    internal void Add(Camera c)
-    {
-        if (!cameras.Contains(c))
-        {
-            cameras.Add(c);
-        }
-    }
+    internal void Add(Camera c) => AddOnce(cameras, c);
 
     internal void Remove(Camera c) => cameras.Remove(c);
 
-    internal void Add(DirectionalLight l)
-    {
-        if (!lights.Contains(l))
-        {
-            lights.Add(l);
-        }
-    }
+    internal void Add(DirectionalLight l) => AddOnce(lights, l);
 
     internal void Remove(DirectionalLight l) => lights.Remove(l);
+
+    internal void Add(Minimap m) => AddOnce(minimaps, m);
+
+    internal void Remove(Minimap m) => minimaps.Remove(m);
+
+    internal void Add(MinimapMarker m) => AddOnce(markers, m);
+
+    internal void Remove(MinimapMarker m) => markers.Remove(m);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
 
     private static void AddTo<T>(List<T> list, T item, ref int slot)
     {

@@ -75,8 +75,10 @@ internal sealed class RoutineScheduler(Clock clock)
     /// <summary>Stops every routine hosted by the components of an object that has just been deactivated.</summary>
     public void StopAllOn(SceneObject sceneObject)
     {
-        foreach (Component c in sceneObject.Components)
+        List<Component> components = sceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.RoutineCount > 0)
             {
                 StopAll(c);

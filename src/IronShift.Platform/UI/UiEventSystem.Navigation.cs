@@ -4,6 +4,9 @@ namespace IronShift.Platform.UI;
 
 public sealed partial class UiEventSystem
 {
+    /// <summary>How far off the pressed direction a neighbour may lie: tan 60°, so right never lands on something straight below.</summary>
+    private const float MaxSlant = 1.732f;
+
     /// <summary>Gives the keyboard focus to a selectable (null clears it) and shows the highlight.</summary>
     public void Focus(Selectable? selectable)
     {
@@ -12,7 +15,7 @@ public sealed partial class UiEventSystem
     }
 
     /// <summary>
-    /// Moves the focus: to the nearest usable selectable in that direction, or the next or
+    /// Moves the focus: to the nearest usable selectable in that direction (within 60° of it), or the next or
     /// previous one in reading order (wrapping). With nothing focused, the first navigation
     /// focuses the default selectable, or the first in reading order. A focused slider uses
     /// left and right itself.
@@ -113,6 +116,11 @@ public sealed partial class UiEventSystem
             }
 
             float across = MathF.Abs((offset.X * axis.Y) - (offset.Y * axis.X));
+            if (across > along * MaxSlant)
+            {
+                continue;
+            }
+
             float score = along + (2f * across);
             if (score < bestScore)
             {

@@ -100,9 +100,9 @@ public static class UiFactory
         Image box = CreateImage("Background", root.Transform, Color.White, size: new Vector2(h, h));
         box.Rect.Place(UiAnchors.Left, Vector2.Zero, new Vector2(h, h));
         box.CornerRadius = h * 0.2f;
-        Image check = CreateImage("Checkmark", box.Transform, new Color(0.2f, 0.75f, 0.3f));
-        check.Rect.Stretch(h * 0.2f, h * 0.2f, h * 0.2f, h * 0.2f);
-        check.CornerRadius = h * 0.1f;
+        Image check = CreateImage("Checkmark", box.Transform, new Color(0.2f, 0.7f, 0.3f), SpriteFactory.Icon(IconKind.Check, 64));
+        check.Rect.Stretch(h * 0.12f, h * 0.12f, h * 0.12f, h * 0.12f);
+        check.TakesPointerHits = false;
         Label label = CreateLabel("Label", root.Transform, text, h * 0.6f, alignment: TextAlign.Left);
         label.Rect.Stretch(h * 1.3f, 0f, 0f, 0f);
         toggle.TargetGraphic = box;

@@ -1,0 +1,10 @@
+namespace IronShift.Platform.Rendering;
+
+/// <summary>The window corner a <see cref="Minimap"/> sits in.</summary>
+public enum MinimapCorner
+{
+    TopLeft,
+    TopRight,
+    BottomLeft,
+    BottomRight,
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using IronShift.Platform.Navigation;
+using IronShift.Platform.Objects;
+
+namespace IronShift.Platform.Tests.Navigation;
+
+public sealed class NavigationAgentTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void Agent_ArrivesAndStopsWithinItsStoppingDistance(float stoppingDistance)
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(-10f, 0f, 15f));
+        agent.StoppingDistance = stoppingDistance;
+        var goal = new Vector3(10f, 0f, 15f);
+        Assert.True(agent.SetDestination(goal));
+
+        stage.Frames(60 * 10);
+
+        float distance = Vector3.Distance(agent.Transform.Position, goal);
+        Assert.InRange(distance, 0f, stoppingDistance + 0.05f);
+        Assert.InRange(distance, stoppingDistance - 0.3f, stoppingDistance + 0.05f);
+        Assert.True(agent.Velocity.Length() < 0.01f);
+        Assert.True(agent.RemainingDistance <= stoppingDistance + 0.05f);
+    }
+
+    [Fact]
+    public void Agent_SpeedsUpAtItsAccelerationToItsSpeedAndFacesWhereItGoes()
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(-15f, 0f, 15f), speed: 3f);
+        agent.Acceleration = 6f;
+        agent.AngularSpeed = 720f;
+        agent.SetDestination(new Vector3(15f, 0f, 15f));
+
+        stage.Frames(15);
+        Assert.Equal(1.5f, agent.Velocity.Length(), 1);
+        stage.Frames(45);
+        Assert.Equal(3f, agent.Velocity.Length(), 2);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.99f);
+    }
+
+    [Fact]
+    public void Agent_GoesRoundTheWallNeverThroughIt()
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(-5f, 0f, -10f), speed: 6f);
+        var goal = new Vector3(5f, 0f, -10f);
+        agent.SetDestination(goal);
+
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            stage.Frames(1);
+            Vector3 p = agent.Transform.Position;
+            Assert.False(MathF.Abs(p.X) < 0.5f + 0.45f && p.Z < 10f + 0.45f, $"frame {frame}: agent at {p} is inside the wall");
+        }
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.1f);
+    }
+
+    [Fact]
+    public void StoppedAgent_HaltsAndKeepsItsPathUntilResumed()
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(-15f, 0f, 15f));
+        var goal = new Vector3(15f, 0f, 15f);
+        agent.SetDestination(goal);
+        stage.Frames(60);
+
+        agent.Stop();
+        stage.Frames(60);
+        Vector3 held = agent.Transform.Position;
+        stage.Frames(30);
+
+        Assert.True(agent.IsStopped);
+        Assert.True(agent.HasPath);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.True(Vector3.Distance(held, goal) > 5f);
+
+        agent.Resume();
+        stage.Frames(60 * 10);
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.1f);
+    }
+
+    [Fact]
+    public void VelocitySetToZero_HaltsTheAgentAtOnce()
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(-15f, 0f, 15f));
+        agent.SetDestination(new Vector3(15f, 0f, 15f));
+        stage.Frames(60);
+        agent.Stop();
+
+        agent.Velocity = Vector3.Zero;
+        Vector3 before = agent.Transform.Position;
+        stage.Frames(1);
+
+        Assert.Equal(before, agent.Transform.Position);
+    }
+
+    [Fact]
+    public void AgentSentToTheIsland_WalksToTheNearestReachablePoint()
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(10f, 0f, 0f));
+
+        Assert.True(agent.SetDestination(new Vector3(35f, 0f, 0f)));
+        Assert.Equal(NavigationPathStatus.Partial, agent.PathStatus);
+        stage.Frames(60 * 5);
+
+        Assert.InRange(agent.Transform.Position.X, 18.5f, 19.5f);
+        Assert.True(agent.IsOnNavMesh);
+    }
+
+    [Fact]
+    public void Crowd_WithOneDestination_DoesNotStackOnOnePoint()
+    {
+        using var stage = new NavigationStage();
+        var crowd = new List<NavigationAgent>();
+        for (int i = 0; i < 8; i++)
+        {
+            NavigationAgent agent = stage.Agent("Agent" + i, new Vector3(-15f + i, 0f, -15f));
+            agent.SetDestination(new Vector3(-10f, 0f, 15f));
+            crowd.Add(agent);
+        }
+
+        stage.Frames(60 * 15);
+
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            for (int j = i + 1; j < crowd.Count; j++)
+            {
+                float apart = Vector3.Distance(crowd[i].Transform.Position, crowd[j].Transform.Position);
+                Assert.True(apart > 0.6f, $"agents {i} and {j} are {apart} m apart");
+            }
+        }
+    }
+
+    [Fact]
+    public void Warp_PlacesTheAgentOnTheMeshAndDropsItsPath()
+    {
+        using var stage = new NavigationStage();
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(-15f, 0f, 15f));
+        agent.SetDestination(new Vector3(15f, 0f, 15f));
+
+        Assert.True(agent.Warp(new Vector3(5f, 1f, 5f)));
+        Assert.False(agent.Warp(new Vector3(100f, 0f, 100f)));
+
+        Assert.Equal(new Vector3(5f, 0f, 5f), agent.Transform.Position, new NearVector(0.01f));
+        Assert.False(agent.HasPath);
+    }
+
+    [Fact]
+    public void SceneLoadedWithoutABake_AgentsBakeItOnFirstUse()
+    {
+        using var host = new IronShift.Platform.Hosting.HeadlessHost();
+        NavigationStage.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var o = new SceneObject("Agent");
+        NavigationAgent agent = o.AddComponent<NavigationAgent>();
+
+        Assert.True(agent.SetDestination(new Vector3(5f, 0f, 5f)));
+        Assert.NotNull(NavigationMesh.Active);
+    }
+}
