@@ -17,6 +17,7 @@ public sealed class RaylibInputSource : IInputSource
     public const float StickDeadZone = 0.15f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = KeyMap.All;
+    private static readonly Dictionary<int, Key> KeyByCode = KeyMap.All.ToDictionary(static k => (int)k.Raylib, static k => k.Key);
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =
     [
         (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -35,8 +36,15 @@ public sealed class RaylibInputSource : IInputSource
         (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
-    private bool firstFrame = true;
+    private int settleSamples = SettleSamples;
     private bool cursorLocked;
+
+    /// <summary>
+    /// Samples whose pointer movement is dropped after start and after the cursor is locked or
+    /// freed: the first comes before the window has read any events, the next carries raylib's jump
+    /// from wherever it thought the pointer was.
+    /// </summary>
+    private const int SettleSamples = 2;
 
     public RaylibInputSource() => SetExitKey(KeyboardKey.Null);
 
@@ -48,10 +56,25 @@ public sealed class RaylibInputSource : IInputSource
             sample.SetKey(key, IsKeyDown(raylibKey));
         }
 
+        // A key tapped between two frames is already up again; raylib's queue of presses still has it.
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (KeyByCode.TryGetValue(code, out Key tapped))
+            {
+                sample.SetKey(tapped, true);
+            }
+        }
+
         sample.SetPointerPosition(GetMousePosition());
-        // raylib's first delta is the jump from the window's corner to wherever the mouse already was.
-        sample.AddPointerDelta(firstFrame ? Vector2.Zero : GetMouseDelta());
-        firstFrame = false;
+        if (settleSamples > 0)
+        {
+            settleSamples--;
+        }
+        else
+        {
+            sample.AddPointerDelta(GetMouseDelta());
+        }
+
         sample.AddWheel(GetMouseWheelMove());
         sample.SetPointerButton(PointerButton.Left, IsMouseButtonDown(MouseButton.Left));
         sample.SetPointerButton(PointerButton.Right, IsMouseButtonDown(MouseButton.Right));
@@ -101,6 +124,7 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         cursorLocked = wanted;
+        settleSamples = SettleSamples;
         if (wanted)
         {
             DisableCursor();

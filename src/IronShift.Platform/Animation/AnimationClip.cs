@@ -49,5 +49,33 @@ public sealed class AnimationClip
 
     internal RootMotionCurve? RootMotion { get; }
 
+    /// <summary>
+    /// The same clip for a figure whose parts are named differently: each part name is passed
+    /// through <paramref name="rename"/>, and tracks renamed to null or empty are left out.
+    /// Curves, events and root motion are shared with this clip.
+    /// </summary>
+    public AnimationClip WithPartNames(Func<string, string?> rename)
+    {
+        ArgumentNullException.ThrowIfNull(rename);
+        var renamed = new List<ClipTrack>(tracks.Length);
+        foreach (ClipTrack t in tracks)
+        {
+            string? name = rename(t.PartName);
+            if (!string.IsNullOrEmpty(name))
+            {
+                renamed.Add(new ClipTrack(name, t.Position, t.Rotation, t.Scale));
+            }
+        }
+
+        return new AnimationClip(Name, Length, Loop, RelativeToRest, [.. renamed], events, RootMotion);
+    }
+
+    /// <summary>Like <see cref="WithPartNames(Func{string, string?})"/> with a table; parts missing from it keep their names.</summary>
+    public AnimationClip WithPartNames(IReadOnlyDictionary<string, string?> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        return WithPartNames(part => names.TryGetValue(part, out string? to) ? to : part);
+    }
+
     public override string ToString() => $"clip '{Name}' ({Length:0.###} s{(Loop ? ", loops" : "")})";
 }

@@ -52,6 +52,8 @@ public sealed class AnimationState
 
     public IReadOnlyList<StateTransition> Transitions => transitions;
 
+    internal List<StateTransition> TransitionList => transitions;
+
     internal IReadOnlyList<Func<StateBehaviour>> BehaviourFactories => behaviourFactories;
 
     internal BlendEntry[] BlendArray => blend;

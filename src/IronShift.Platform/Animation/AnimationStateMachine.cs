@@ -39,6 +39,8 @@ public sealed class AnimationStateMachine
     /// <summary>Transitions tested from every state, before the current state's own.</summary>
     public IReadOnlyList<StateTransition> AnyStateTransitions => anyStateTransitions;
 
+    internal List<StateTransition> AnyStateTransitionList => anyStateTransitions;
+
     /// <summary>The state a character starts in; the first state added unless set.</summary>
     public AnimationState? DefaultState
     {

@@ -188,17 +188,21 @@ public sealed partial class CharacterAnimator
         }
 
         BoundState state = current.State!;
-        foreach (StateTransition t in stateMachine!.AnyStateTransitions)
+        List<StateTransition> anyState = stateMachine!.AnyStateTransitionList;
+        for (int i = 0; i < anyState.Count; i++)
         {
-            if (t.Conditions.Count > 0 && (t.AllowToSelf || t.Destination != state.State) && CanTake(t))
+            StateTransition t = anyState[i];
+            if (t.ConditionList.Count > 0 && (t.AllowToSelf || t.Destination != state.State) && CanTake(t))
             {
                 Take(t);
                 return;
             }
         }
 
-        foreach (StateTransition t in state.State.Transitions)
+        List<StateTransition> own = state.State.TransitionList;
+        for (int i = 0; i < own.Count; i++)
         {
+            StateTransition t = own[i];
             if (CanTake(t))
             {
                 Take(t);
@@ -209,17 +213,16 @@ public sealed partial class CharacterAnimator
 
     private bool CanTake(StateTransition t)
     {
-        bool hasExit = t.HasExitTime || t.Conditions.Count == 0;
+        List<TransitionCondition> conditions = t.ConditionList;
+        bool hasExit = t.HasExitTime || conditions.Count == 0;
         if (hasExit && !ExitTimeReached(t.HasExitTime ? t.ExitTime : 1f))
         {
             return false;
         }
 
-        IReadOnlyList<TransitionCondition> conditions = t.Conditions;
         for (int i = 0; i < conditions.Count; i++)
         {
-            TransitionCondition c = conditions[i];
-            if (!ConditionHolds(c))
+            if (!ConditionHolds(conditions[i]))
             {
                 return false;
             }

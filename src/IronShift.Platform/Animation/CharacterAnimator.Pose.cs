@@ -106,6 +106,11 @@ public sealed partial class CharacterAnimator
             }
         }
 
+        foreach (BoundClip clip in boundClips.Values)
+        {
+            FindUncovered(clip);
+        }
+
         boundStates = new BoundState[stateMachine.States.Count];
         foreach (AnimationState state in stateMachine.States)
         {
@@ -170,6 +175,34 @@ public sealed partial class CharacterAnimator
         }
     }
 
+    private void FindUncovered(BoundClip bound)
+    {
+        var covered = new PoseChannels[parts.Length];
+        ClipTrack[] tracks = bound.Clip.Tracks;
+        for (int k = 0; k < tracks.Length; k++)
+        {
+            if (bound.TrackSlots[k] >= 0)
+            {
+                covered[bound.TrackSlots[k]] |= tracks[k].Channels;
+            }
+        }
+
+        var slots = new List<int>();
+        var channels = new List<PoseChannels>();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            PoseChannels left = driven[i] & ~covered[i];
+            if (parts[i] is not null && left != 0)
+            {
+                slots.Add(i);
+                channels.Add(left);
+            }
+        }
+
+        bound.UncoveredSlots = [.. slots];
+        bound.UncoveredChannels = [.. channels];
+    }
+
     private static int Depth(Transform? t)
     {
         int depth = 0;
@@ -196,6 +229,12 @@ public sealed partial class CharacterAnimator
         int count = parts.Length;
         if (count == 0)
         {
+            return;
+        }
+
+        if (!inTransition && current.State!.Clips.Length == 1)
+        {
+            WriteSingleClip(current.State.Clips[0], current.Time, current.State.IsLooping);
             return;
         }
 
@@ -233,6 +272,69 @@ public sealed partial class CharacterAnimator
             if ((channels & PoseChannels.Scale) != 0)
             {
                 part.LocalScale = Finish(sumScales[i], scaleWeights[i], restScales[i]);
+            }
+        }
+    }
+
+    /// <summary>The common case of one clip at full weight: samples go straight to the parts.</summary>
+    private void WriteSingleClip(BoundClip bound, float normalizedTime, bool looping)
+    {
+        AnimationClip clip = bound.Clip;
+        float time = ClipSeconds(normalizedTime, clip.Length, looping);
+        ClipTrack[] tracks = clip.Tracks;
+        int[] slots = bound.TrackSlots;
+        bool relative = clip.RelativeToRest;
+        for (int k = 0; k < tracks.Length; k++)
+        {
+            int slot = slots[k];
+            if (slot < 0)
+            {
+                continue;
+            }
+
+            ClipTrack track = tracks[k];
+            Transform part = parts[slot]!;
+            if (track.Position is { } p)
+            {
+                Vector3 v = p.Sample(time);
+                part.LocalPosition = relative ? restPositions[slot] + v : v;
+            }
+
+            if (track.Rotation is { } r)
+            {
+                // The transform normalises what it is given.
+                Vector4 raw = r.SampleRaw(time);
+                var q = new Quaternion(raw.X, raw.Y, raw.Z, raw.W);
+                part.LocalRotation = relative ? restRotations[slot] * q : q;
+            }
+
+            if (track.Scale is { } s)
+            {
+                Vector3 v = s.Sample(time);
+                part.LocalScale = relative ? restScales[slot] * v : v;
+            }
+        }
+
+        int[] uncovered = bound.UncoveredSlots;
+        PoseChannels[] uncoveredChannels = bound.UncoveredChannels;
+        for (int i = 0; i < uncovered.Length; i++)
+        {
+            int slot = uncovered[i];
+            Transform part = parts[slot]!;
+            PoseChannels channels = uncoveredChannels[i];
+            if ((channels & PoseChannels.Position) != 0)
+            {
+                part.LocalPosition = restPositions[slot];
+            }
+
+            if ((channels & PoseChannels.Rotation) != 0)
+            {
+                part.LocalRotation = restRotations[slot];
+            }
+
+            if ((channels & PoseChannels.Scale) != 0)
+            {
+                part.LocalScale = restScales[slot];
             }
         }
     }
@@ -277,14 +379,15 @@ public sealed partial class CharacterAnimator
 
                 if (track.Rotation is { } r)
                 {
-                    Quaternion q = r.Sample(time);
+                    Vector4 v = r.SampleRaw(time);
+                    Quaternion rest = restRotations[slot];
                     if (relative)
                     {
-                        q = restRotations[slot] * q;
+                        Quaternion q = rest * new Quaternion(v.X, v.Y, v.Z, v.W);
+                        v = new Vector4(q.X, q.Y, q.Z, q.W);
                     }
 
-                    var v = new Vector4(q.X, q.Y, q.Z, q.W);
-                    Quaternion rest = restRotations[slot];
+                    // Blend on the rest pose's side of the sphere, so opposite signs of one rotation do not cancel.
                     if (Vector4.Dot(v, new Vector4(rest.X, rest.Y, rest.Z, rest.W)) < 0f)
                     {
                         v = -v;
@@ -326,14 +429,8 @@ public sealed partial class CharacterAnimator
             sum += new Vector4(rest.X, rest.Y, rest.Z, rest.W) * (1f - weight);
         }
 
-        float lengthSquared = sum.LengthSquared();
-        if (lengthSquared < 1e-12f)
-        {
-            return rest;
-        }
-
-        sum /= MathF.Sqrt(lengthSquared);
-        return new Quaternion(sum.X, sum.Y, sum.Z, sum.W);
+        // The transform normalises what it is given; only a vanished sum needs a fallback.
+        return sum.LengthSquared() < 1e-12f ? rest : new Quaternion(sum.X, sum.Y, sum.Z, sum.W);
     }
 
     private void MoveRoot()

@@ -245,8 +245,10 @@ public sealed partial class CharacterAnimator : Component
 
     internal void ConsumeTriggers(StateTransition t)
     {
-        foreach (TransitionCondition c in t.Conditions)
+        List<TransitionCondition> conditions = t.ConditionList;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            TransitionCondition c = conditions[i];
             if (c.Parameter.Kind == ParameterKind.Trigger)
             {
                 boolValues[c.Parameter.Index] = false;

@@ -15,10 +15,13 @@ internal static class CurveMath
         int last = times.Length - 1;
         if (loop)
         {
-            time %= length;
-            if (time < 0f)
+            if (time < 0f || time >= length)
             {
-                time += length;
+                time %= length;
+                if (time < 0f)
+                {
+                    time += length;
+                }
             }
 
             if (time < times[0] || time >= times[last])

@@ -47,6 +47,29 @@ public static class HumanoidParts
         LegL, ShinL, FootL, LegR, ShinR, FootR,
     ];
 
+    /// <summary>
+    /// Part names of rigs that spell limbs out ("LeftUpperArm", "LeftLowerArm", "LeftUpperLeg",
+    /// "LeftLowerLeg", ...) and have no separate chest, hands or feet; for
+    /// <see cref="AnimationClip.WithPartNames(IReadOnlyDictionary{string, string?})"/>. Chest, hand and
+    /// foot tracks are left out.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string?> SpelledOutLimbNames { get; } = new Dictionary<string, string?>(StringComparer.Ordinal)
+    {
+        [Chest] = null,
+        [ArmL] = "LeftUpperArm",
+        [ForearmL] = "LeftLowerArm",
+        [HandL] = null,
+        [ArmR] = "RightUpperArm",
+        [ForearmR] = "RightLowerArm",
+        [HandR] = null,
+        [LegL] = "LeftUpperLeg",
+        [ShinL] = "LeftLowerLeg",
+        [FootL] = null,
+        [LegR] = "RightUpperLeg",
+        [ShinR] = "RightLowerLeg",
+        [FootR] = null,
+    };
+
     /// <summary>The part each part hangs from (the root for <see cref="Hips"/>, shown as null).</summary>
     public static string? ParentOf(string part) => part switch
     {

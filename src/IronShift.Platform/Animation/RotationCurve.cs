@@ -43,11 +43,14 @@ internal sealed class RotationCurve
 
     public Quaternion First => ToQuaternion(values[0]);
 
-    public Quaternion Sample(float time)
+    public Quaternion Sample(float time) => ToQuaternion(SampleRaw(time));
+
+    /// <summary>The curve's value before normalising: close to unit length, for callers that normalise once at the end.</summary>
+    public Vector4 SampleRaw(float time)
     {
         if (values.Length == 1)
         {
-            return ToQuaternion(values[0]);
+            return values[0];
         }
 
         CurveMath.Segment(times, length, loop, time, out int i, out int j, out float u, out float span);
@@ -61,7 +64,7 @@ internal sealed class RotationCurve
             mb = -mb;
         }
 
-        return ToQuaternion(CurveMath.Hermite(a, tangents[i] * span, b, mb * span, u));
+        return CurveMath.Hermite(a, tangents[i] * span, b, mb * span, u);
     }
 
     /// <summary>The keys as seen from key <paramref name="index"/>, flipped so its neighbours across the seam agree with it.</summary>

@@ -28,6 +28,8 @@ public sealed class StateTransition
 
     public IReadOnlyList<TransitionCondition> Conditions => conditions;
 
+    internal List<TransitionCondition> ConditionList => conditions;
+
     public bool HasExitTime { get; private set; }
 
     /// <summary>Normalised time of the source (1 = one full play) from which the transition may be taken.</summary>

@@ -26,9 +26,6 @@ public sealed class AudioSource : Component
     [NotCopied]
     private bool pausedBySelf;
 
-    [NotCopied]
-    private bool hasPlayed;
-
     /// <summary>What <see cref="Play"/> plays. Changing it does not interrupt what is playing.</summary>
     public AudioClip? Clip { get; set; }
 
@@ -39,7 +36,7 @@ public sealed class AudioSource : Component
         set
         {
             volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : volume;
-            Mixer?.Refresh(this);
+            Mixer.Refresh(this);
         }
     }
 
@@ -50,7 +47,7 @@ public sealed class AudioSource : Component
         set
         {
             pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 3f) : pitch;
-            Mixer?.Refresh(this);
+            Mixer.Refresh(this);
         }
     }
 
@@ -61,7 +58,7 @@ public sealed class AudioSource : Component
         set
         {
             loop = value;
-            Mixer?.Refresh(this);
+            Mixer.Refresh(this);
         }
     }
 
@@ -85,7 +82,7 @@ public sealed class AudioSource : Component
     /// Whether the main clip or a one-shot is sounding and the source is not paused. A pause of the
     /// listener does not change it: those sources keep their place and go on when it ends.
     /// </summary>
-    public bool IsPlaying => !pausedBySelf && Mixer is { } mixer && mixer.HasUnpausedVoice(this);
+    public bool IsPlaying => !pausedBySelf && Mixer.HasUnpausedVoice(this);
 
     /// <summary>Seconds into the main clip; 0 when it is not playing.</summary>
     public float Time => main?.Position ?? 0f;
@@ -98,7 +95,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        AudioMixer mixer = AudioMixer.Current;
+        AudioMixer mixer = Mixer;
         ResumeIfPaused(mixer);
         if (main is not null)
         {
@@ -120,7 +117,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        AudioMixer mixer = AudioMixer.Current;
+        AudioMixer mixer = Mixer;
         ResumeIfPaused(mixer);
         float scale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0f, 1f) : 1f;
         mixer.Start(this, clip, scale, oneShot: true);
@@ -131,26 +128,17 @@ public sealed class AudioSource : Component
     {
         pausedBySelf = false;
         main = null;
-        Mixer?.StopAll(this);
+        Mixer.StopAll(this);
     }
 
     /// <summary>Holds everything this source plays at its place until <see cref="UnPause"/>.</summary>
     public void Pause()
     {
-        if (Mixer is { } mixer)
-        {
-            pausedBySelf = true;
-            mixer.SetPausedBySource(this, true);
-        }
+        pausedBySelf = true;
+        Mixer.SetPausedBySource(this, true);
     }
 
-    public void UnPause()
-    {
-        if (Mixer is { } mixer)
-        {
-            ResumeIfPaused(mixer);
-        }
-    }
+    public void UnPause() => ResumeIfPaused(Mixer);
 
     internal void OnVoiceEnded(AudioVoice voice)
     {
@@ -159,6 +147,10 @@ public sealed class AudioSource : Component
             main = null;
         }
     }
+
+    // The mixer is a system of the frame loop; making it when the source is created keeps it from
+    // being added in the middle of a frame's pass over the systems.
+    protected override void OnCreate() => _ = Mixer;
 
     protected override void OnEnabled()
     {
@@ -172,8 +164,7 @@ public sealed class AudioSource : Component
 
     protected override void OnDestroyed() => Stop();
 
-    /// <summary>The mixer if this source has ever played, so idle sources never make one.</summary>
-    private AudioMixer? Mixer => hasPlayed ? AudioMixer.Current : null;
+    private static AudioMixer Mixer => AudioMixer.Current;
 
     private bool CanPlay(string operation)
     {
@@ -183,7 +174,6 @@ public sealed class AudioSource : Component
             return false;
         }
 
-        hasPlayed = true;
         return true;
     }
 

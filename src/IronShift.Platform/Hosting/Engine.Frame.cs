@@ -26,9 +26,9 @@ public sealed partial class Engine
     {
         Clock.BeginFrame(realSeconds);
         Scenes.AdvanceAsync(Math.Max(0f, realSeconds));
-        for (int i = 0; i < systems.Count; i++)
+        foreach (EngineSystem system in systemOrder)
         {
-            systems[i].OnBeforeFrame();
+            system.OnBeforeFrame();
         }
 
         RunPendingStarts();
@@ -55,9 +55,9 @@ public sealed partial class Engine
         Invokes.RunDue();
         Routines.ResumeFrameWaits();
         float delta = Clock.FrameDelta;
-        for (int i = 0; i < systems.Count; i++)
+        foreach (EngineSystem system in systemOrder)
         {
-            systems[i].OnAfterUpdate(delta);
+            system.OnAfterUpdate(delta);
         }
 
         for (int i = 0; i < lateUpdates.Count; i++)
@@ -69,9 +69,9 @@ public sealed partial class Engine
             }
         }
 
-        for (int i = 0; i < systems.Count; i++)
+        foreach (EngineSystem system in systemOrder)
         {
-            systems[i].OnAfterLateUpdate(delta);
+            system.OnAfterLateUpdate(delta);
         }
 
         LastUpdateMilliseconds = phaseTimer.Elapsed.TotalMilliseconds;
@@ -87,9 +87,9 @@ public sealed partial class Engine
         steps.Compact();
         lateUpdates.Compact();
         CompactObjects();
-        for (int i = 0; i < systems.Count; i++)
+        foreach (EngineSystem system in systemOrder)
         {
-            systems[i].OnEndOfFrame();
+            system.OnEndOfFrame();
         }
     }
 
@@ -115,9 +115,9 @@ public sealed partial class Engine
         }
 
         float step = Clock.FixedStep;
-        for (int i = 0; i < systems.Count; i++)
+        foreach (EngineSystem system in systemOrder)
         {
-            systems[i].OnStep(step);
+            system.OnStep(step);
         }
 
         Routines.ResumeStepWaits();

@@ -16,6 +16,10 @@ public sealed partial class Engine
 
     private readonly List<SceneObject?> objects = [];
     private readonly List<EngineSystem> systems = [];
+
+    // The frame loop walks this copy, so a system added during a pass joins at the next pass
+    // instead of shifting the ones after it.
+    private EngineSystem[] systemOrder = [];
     private int objectHoles;
 
     public Engine()
@@ -91,6 +95,7 @@ public sealed partial class Engine
     {
         systems.Add(system);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systemOrder = [.. systems];
     }
 
     /// <summary>Loads a scene at once, outside the frame (hosts use it for the first scene).</summary>

@@ -33,6 +33,9 @@ public readonly record struct InputBinding
     /// <summary>Multiplier of analog values (pointer motion, wheel, sticks).</summary>
     public float Scale { get; private init; } = 1f;
 
+    /// <summary>Driven by the pointer, so it stands aside while the pointer is busy with the UI.</summary>
+    public bool UsesPointer => Kind is InputBindingKind.PointerButton or InputBindingKind.PointerMotion;
+
     public static InputBinding ForKey(Key key) => new(InputBindingKind.Key) { Key = key };
 
     public static InputBinding ForKeys(Key negative, Key positive) => new(InputBindingKind.KeyPair) { NegativeKey = negative, Key = positive };

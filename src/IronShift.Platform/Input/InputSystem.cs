@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.UI;
 
 namespace IronShift.Platform.Input;
 
@@ -13,6 +14,8 @@ internal sealed class InputSystem : EngineSystem
 {
     private readonly List<IInputSource> sources = [];
     private readonly HashSet<string> warnedNames = [];
+    private readonly List<IOnScreenControl> onScreen = [];
+    private readonly InputSample onScreenSample = new();
     private InputSample now = new();
     private InputSample before = new();
     private Dictionary<string, NamedInputState> named = [];
@@ -37,6 +40,9 @@ internal sealed class InputSystem : EngineSystem
     public Vector2 PointerPosition { get; private set; }
 
     public bool CursorLocked { get; set; }
+
+    /// <summary>A pointer press that began on a widget belongs to the UI until every button is up again.</summary>
+    public bool PointerCapturedByUi { get; private set; }
 
     public void AddSource(IInputSource source)
     {
@@ -74,8 +80,27 @@ internal sealed class InputSystem : EngineSystem
             PointerPosition = position;
         }
 
+        UpdatePointerCapture();
+        foreach (IOnScreenControl control in onScreen)
+        {
+            control.FrameStarted();
+        }
+
+        (namedBefore, named) = (named, namedBefore);
         EvaluateNames();
     }
+
+    public void AddOnScreen(IOnScreenControl control) => onScreen.Add(control);
+
+    /// <summary>The control stops counting from the next frame; this frame keeps what it already saw.</summary>
+    public void RemoveOnScreen(IOnScreenControl control) => onScreen.Remove(control);
+
+    /// <summary>
+    /// Works the named values out again after an on-screen control changed. The UI handles the
+    /// pointer after the devices were sampled but before any component runs, so a touch on an
+    /// on-screen button counts in the same frame.
+    /// </summary>
+    public void OnScreenChanged() => EvaluateNames();
 
     public NamedInputState Named(string name)
     {
@@ -94,16 +119,46 @@ internal sealed class InputSystem : EngineSystem
 
     public NamedInputState NamedBefore(string name) => namedBefore.TryGetValue(name, out NamedInputState state) ? state : default;
 
+    private void UpdatePointerCapture()
+    {
+        bool anyHeld = false;
+        bool newPress = false;
+        for (int i = 0; i < now.PointerButtons.Length; i++)
+        {
+            anyHeld |= now.PointerButtons[i];
+            newPress |= now.PointerButtons[i] && !before.PointerButtons[i];
+        }
+
+        if (!anyHeld)
+        {
+            PointerCapturedByUi = false;
+        }
+        else if (newPress && !PointerCapturedByUi)
+        {
+            PointerCapturedByUi = Engine.Current.FindSystem<UiEventSystem>()?.GraphicAt(PointerPosition) is not null;
+        }
+    }
+
     private void EvaluateNames()
     {
-        (namedBefore, named) = (named, namedBefore);
         named.Clear();
+        onScreenSample.Clear();
+        foreach (IOnScreenControl control in onScreen)
+        {
+            control.Contribute(onScreenSample);
+        }
+
         foreach (string name in Bindings.Names)
         {
             float value = 0f;
             bool held = false;
             foreach (InputBinding binding in Bindings.Get(name))
             {
+                if (PointerCapturedByUi && binding.UsesPointer)
+                {
+                    continue;
+                }
+
                 float v = binding.Read(now, out bool h);
                 held |= h;
                 if (MathF.Abs(v) > MathF.Abs(value))
@@ -115,14 +170,21 @@ internal sealed class InputSystem : EngineSystem
             named[name] = new NamedInputState(value, held);
         }
 
-        foreach ((string name, float value) in now.NamedAxes)
+        FoldIn(now);
+        FoldIn(onScreenSample);
+    }
+
+    /// <summary>Adds the values that sources set on names directly.</summary>
+    private void FoldIn(InputSample sample)
+    {
+        foreach ((string name, float value) in sample.NamedAxes)
         {
             named.TryGetValue(name, out NamedInputState state);
             float strongest = MathF.Abs(value) > MathF.Abs(state.Value) ? value : state.Value;
             named[name] = new NamedInputState(strongest, state.Held || MathF.Abs(value) >= InputBinding.HeldThreshold);
         }
 
-        foreach (string name in now.NamedButtons)
+        foreach (string name in sample.NamedButtons)
         {
             named.TryGetValue(name, out NamedInputState state);
             named[name] = new NamedInputState(MathF.Abs(state.Value) >= 1f ? state.Value : 1f, true);

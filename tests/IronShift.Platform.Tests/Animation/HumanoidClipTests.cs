@@ -72,6 +72,31 @@ public sealed class HumanoidClipTests : IDisposable
     }
 
     [Fact]
+    public void RenamedClip_DrivesARigWithSpelledOutLimbNames_WithoutWarnings()
+    {
+        var root = new Objects.SceneObject("Robot");
+        var hips = new Objects.SceneObject("Hips", root.Transform);
+        var spine = new Objects.SceneObject("Spine", hips.Transform);
+        new Objects.SceneObject("Head", spine.Transform);
+        foreach (string side in (string[])["Left", "Right"])
+        {
+            var upperArm = new Objects.SceneObject(side + "UpperArm", spine.Transform);
+            new Objects.SceneObject(side + "LowerArm", upperArm.Transform);
+            var upperLeg = new Objects.SceneObject(side + "UpperLeg", hips.Transform);
+            new Objects.SceneObject(side + "LowerLeg", upperLeg.Transform);
+        }
+
+        var m = new AnimationStateMachine();
+        m.AddState("Walk", HumanoidClips.Walk().WithPartNames(HumanoidParts.SpelledOutLimbNames));
+        CharacterAnimator animator = root.AddComponent<CharacterAnimator>();
+        animator.StateMachine = m;
+        host.RunFor(0.1f);
+
+        Assert.Empty(host.LogCapture.Messages(IronShift.Platform.Diagnostics.LogLevel.Warning));
+        Assert.NotEqual(Quaternion.Identity, root.Transform.FindDeep("LeftUpperLeg")!.LocalRotation);
+    }
+
+    [Fact]
     public void Skeleton_StandsOnTheRoot_WithTheDocumentedHierarchy()
     {
         var root = new Objects.SceneObject("Robot");

@@ -90,6 +90,54 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(probe == null);
     }
 
+    [Fact]
+    public void SystemAddedDuringPass_JoinsNextPass_AndNoSystemRunsTwice()
+    {
+        var first = host.Engine.GetSystem<CountingSystem>();
+        host.Engine.AddSystem(new AddingSystem());
+        var late = new LateSystem();
+        host.Engine.AddSystem(late);
+        host.Step();
+        Assert.Equal(1, late.Passes);
+        Assert.Equal(1, first.Passes);
+        host.Step();
+        Assert.Equal(2, late.Passes);
+    }
+
+    private class CountingSystem : EngineSystem
+    {
+        public int Passes;
+
+        public override void OnAfterUpdate(float deltaSeconds) => Passes++;
+    }
+
+    private sealed class LateSystem : CountingSystem
+    {
+        public override int Order => 10;
+    }
+
+    /// <summary>Adds a system that sorts before the others in the middle of a pass.</summary>
+    private sealed class AddingSystem : EngineSystem
+    {
+        private bool added;
+
+        public override int Order => 5;
+
+        public override void OnAfterUpdate(float deltaSeconds)
+        {
+            if (!added)
+            {
+                added = true;
+                Hosting.Engine.Current.AddSystem(new EarlySystem());
+            }
+        }
+    }
+
+    private sealed class EarlySystem : EngineSystem
+    {
+        public override int Order => -10;
+    }
+
     private sealed class SpawnOnFirstUpdate : Component
     {
         private bool spawned;
