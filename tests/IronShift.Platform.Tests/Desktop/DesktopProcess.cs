@@ -58,13 +58,20 @@ internal static class DesktopProcess
     private static string XvfbRun()
     {
         const string path = "/usr/bin/xvfb-run";
-        if (!File.Exists(path) && File.Exists("/usr/bin/apt-get"))
+        if (!File.Exists(path) && File.Exists("/usr/bin/apt-get") && !RunAptGet("install -y -q xvfb"))
         {
-            using Process? install = Process.Start(new ProcessStartInfo("apt-get", "install -y xvfb") { UseShellExecute = false });
-            install?.WaitForExit(Timeout);
+            // A fresh machine may not have read the package lists yet.
+            RunAptGet("update -q");
+            RunAptGet("install -y -q xvfb");
         }
 
         Assert.True(File.Exists(path), "xvfb-run is needed to open the game's window in tests (apt-get install xvfb).");
         return path;
+    }
+
+    private static bool RunAptGet(string arguments)
+    {
+        using Process? run = Process.Start(new ProcessStartInfo("apt-get", arguments) { UseShellExecute = false });
+        return run is not null && run.WaitForExit(Timeout) && run.ExitCode == 0;
     }
 }
