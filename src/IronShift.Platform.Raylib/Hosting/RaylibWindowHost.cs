@@ -7,8 +7,10 @@ using IronShift.Platform.Hosting;
 using IronShift.Platform.Raylib.Audio;
 using IronShift.Platform.Raylib.Input;
 using IronShift.Platform.Raylib.Rendering;
+using IronShift.Platform.Raylib.UI;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Storage;
+using UiEventSystem = IronShift.Platform.UI.UiEventSystem;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = IronShift.Platform.Rendering.Camera;
@@ -30,13 +32,14 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     public const string ScreenshotFolder = "screenshots";
 
     private const int FontPixels = 32;
+    private const int NoWindowExitCode = 3;
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimings timings = new();
     private volatile bool quitRequested;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the game ends.</summary>
-    /// <returns>0 after a clean run, 1 when the last frame's screenshot could not be saved.</returns>
+    /// <returns>0 after a clean run, 1 when the last frame's screenshot could not be saved, 3 when no window could be opened.</returns>
     public int Run(Engine engine, string startScene)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -46,9 +49,22 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             flags |= ConfigFlags.VSyncHint;
         }
 
+        // Without a display raylib's window set-up crashes the process instead of failing, so check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The game window could not be opened: there is no display (DISPLAY is not set).");
+            return NoWindowExitCode;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Log.Error("The game window could not be opened: no display or no OpenGL 3.3 driver was found.");
+            return NoWindowExitCode;
+        }
+
         // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
@@ -60,21 +76,24 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
         var renderer = new RaylibRenderer();
         var minimap = new RaylibMinimapPainter(renderer);
+        var ui = new RaylibUiRenderer();
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
         int exitCode = 0;
         try
         {
             engine.MakeCurrent();
             GameInput.AddSource(new RaylibInputSource());
+            UiEventSystem.Current.Input = new RaylibUiInput();
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
-            exitCode = Loop(engine, renderer, minimap, overlay, font);
+            exitCode = Loop(engine, new Painters(renderer, minimap, ui, overlay));
         }
         finally
         {
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
             AppServices.QuitRequested -= OnQuitRequested;
             engine.Shutdown();
+            ui.Dispose();
             minimap.Dispose();
             renderer.Dispose();
             if (ownsFont)
@@ -89,7 +108,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, RaylibMinimapPainter minimap, DebugOverlay overlay, Font font)
+    private int Loop(Engine engine, Painters painters)
     {
         long frames = 0;
         double previous = 0;
@@ -100,34 +119,15 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             float realSeconds = frames == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
 
-            HandleWindowKeys(overlay);
+            HandleWindowKeys(painters.Overlay);
             engine.RunFrame(realSeconds);
 
             double renderStart = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
             ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
-            renderer.BeginFrame();
-            if (Camera.Main is { } camera)
-            {
-                renderer.DrawWorld(camera);
-            }
-
-            if (Minimap.Current is { } map)
-            {
-                minimap.Draw(map);
-            }
-
-            if (overlay.Visible)
-            {
-                overlay.Draw(timings, renderer.LastStats, engine);
-            }
-            else if (options.ShowFrameRate)
-            {
-                DrawFrameRate(font);
-            }
-
+            DrawFrame(engine, painters);
             EndDrawing();
-            renderer.EndFrame();
+            painters.World.EndFrame();
             double renderMs = clock.Elapsed.TotalMilliseconds - renderStart;
             frames++;
 
@@ -180,10 +180,25 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         }
     }
 
-    private void DrawFrameRate(Font font)
+    // The world, then what lies over it: the minimap, the game's screens, the debug overlay on top.
+    private void DrawFrame(Engine engine, Painters painters)
     {
-        string text = $"{timings.FramesPerSecond:0} fps";
-        DrawTextEx(font, text, new Vector2(12, 10), 22f, 1f, Color.White);
+        painters.World.BeginFrame();
+        if (Camera.Main is { } camera)
+        {
+            painters.World.DrawWorld(camera);
+        }
+
+        if (Minimap.Current is { } map)
+        {
+            painters.Minimap.Draw(map);
+        }
+
+        painters.Ui.Draw();
+        if (painters.Overlay.Visible)
+        {
+            painters.Overlay.Draw(timings, painters.World.LastStats, engine);
+        }
     }
 
     /// <summary>Writes what the window shows now as a PNG, creating its folder; false (with a log line) on failure.</summary>
@@ -213,6 +228,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     }
 
     private void OnQuitRequested() => quitRequested = true;
+
+    private sealed record Painters(RaylibRenderer World, RaylibMinimapPainter Minimap, RaylibUiRenderer Ui, DebugOverlay Overlay);
 
     private static void ApplyFrameRate(int framesPerSecond) =>
         SetTargetFPS(framesPerSecond == AppServices.Unlimited ? 0 : framesPerSecond);

@@ -99,10 +99,9 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
 
-        int pixels = Rlgl.GetFramebufferHeight();
         DetailScale detail = view.Orthographic
-            ? DetailScale.Ortho(view.FovOrHeight, pixels)
-            : DetailScale.Perspective(view.Position, view.FovOrHeight, pixels);
+            ? DetailScale.Ortho(view.FovOrHeight, view.PixelHeight)
+            : DetailScale.Perspective(view.Position, view.FovOrHeight, view.PixelHeight);
         list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
         SetLighting(view.Position, view.Fog);
 
@@ -141,7 +140,6 @@ public sealed class RaylibRenderer : IDisposable
             s.DrawCalls + drawCalls,
             s.Instances + list.Instances,
             s.Triangles + list.Triangles,
-            s.VisibleRenderers + list.VisibleRenderers,
             s.SubmitMilliseconds + timer.Elapsed.TotalMilliseconds);
     }
 
