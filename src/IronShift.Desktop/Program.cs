@@ -1,5 +1,7 @@
 using IronShift.Desktop;
 using IronShift.Desktop.Demo;
+using IronShift.Desktop.Scripting;
+using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Raylib.Hosting;
@@ -28,6 +30,18 @@ if (options.DataDirectory is { } dataDirectory)
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);
 
+AdMediationService.DisabledByOption = options.NoAds;
+ScriptRunner? script = null;
+if (options.ScriptPath is { } scriptPath)
+{
+    script = ScriptRunner.Load(scriptPath, Environment.CurrentDirectory, out string? scriptError);
+    if (script is null)
+    {
+        Console.Error.WriteLine(scriptError);
+        return 2;
+    }
+}
+
 var engine = new Engine { Catalog = GameScenes.CreateCatalog() };
 engine.MakeCurrent();
 string startScene = options.Demo ? DemoScenes.DemoScene : options.Scene ?? engine.Catalog.NameAt(0);
@@ -42,10 +56,19 @@ var host = new RaylibWindowHost(new WindowHostOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowDebugOverlay = options.ShowOverlay,
+    FrameDrawn = script is null ? null : script.OnFrameDrawn,
 });
 try
 {
-    return host.Run(engine, startScene);
+    script?.Attach(engine);
+    int exitCode = host.Run(engine, startScene);
+    if (script?.Verdict() is { } failure)
+    {
+        Console.Error.WriteLine(failure);
+        return ScriptRunner.FailureExitCode;
+    }
+
+    return exitCode;
 }
 finally
 {

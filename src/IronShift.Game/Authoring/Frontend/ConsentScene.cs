@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
+using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
@@ -26,6 +27,9 @@ public static class ConsentScene
         RectLayout host = UiFactory.CreateRect("Consent", canvas.Transform).Stretch();
         // The dialog has to be the consent component's first child.
         StyledDialog dialog = StyleKit.Dialog("Dialog", host.Transform, "Before you play", new Vector2(1120f, 640f));
+        // Nothing behind the dialog to dim: the logo stays bright above it.
+        dialog.Overlay.Color = Color.Clear;
+        dialog.Window.Rect.AnchoredPosition = new Vector2(0f, 80f);
         VQM_ConsentScript consent = host.SceneObject.AddComponent<VQM_ConsentScript>();
         consent.PrivacyPolicyLink = PrivacyPolicyLink;
         consent.TermConditionsLink = TermsLink;

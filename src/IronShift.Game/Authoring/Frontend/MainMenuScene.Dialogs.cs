@@ -143,7 +143,7 @@ public static partial class MainMenuScene
         var stars = new Image[5];
         var slots = new List<RectLayout>();
         Sprite star = SpriteFactory.Icon(IconKind.Star, 128);
-        Sprite empty = SpriteFactory.Icon(IconKind.Star, 128, Palette.BarTrack);
+        Sprite empty = SpriteFactory.Icon(IconKind.Star, 128, Color.FromBytes(70, 82, 104));
         RectLayout row = UiFactory.CreateRect("Stars", body.Transform).Place(UiAnchors.Top, new Vector2(0f, 200f), new Vector2(900f, 130f));
         for (int i = 0; i < stars.Length; i++)
         {

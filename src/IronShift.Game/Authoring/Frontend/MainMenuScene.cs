@@ -38,7 +38,7 @@ public static partial class MainMenuScene
         menu.NextScene = Scenes.PlayerSelection;
         menu.SequenceID = AdPlacement;
 
-        RectLayout header = MenuKit.Header(canvas.Transform, "MAIN MENU");
+        RectLayout header = MenuKit.Header(canvas.Transform, "MAIN MENU", showMark: false);
         menu.CoinsText = MenuKit.CoinCounter(header.Transform);
         Image emblem = UiFactory.CreateImage("Emblem", header.Transform, Color.White, SpriteFactory.Portrait(7, Color.FromBytes(200, 206, 216), Palette.Accent, 128), new Vector2(96f, 96f));
         emblem.Rect.Place(UiAnchors.Left, new Vector2(StyleMetrics.ScreenMargin, 0f), new Vector2(96f, 96f));
@@ -155,11 +155,11 @@ public static partial class MainMenuScene
         daily.messageMethodName = nameof(VQM_MainMenu.GiveReward);
 
         Image gift = UiFactory.CreateImage("GiftIcon", card.Transform, Color.White, MenuIcons.Gift(), new Vector2(110f, 110f));
-        gift.Rect.Place(UiAnchors.Left, new Vector2(26f, 16f), new Vector2(110f, 110f));
+        gift.Rect.Place(UiAnchors.Left, new Vector2(30f, 22f), new Vector2(110f, 110f));
         gift.TakesPointerHits = false;
-        daily.StatusText = MenuKit.TextAt("Status", card.Transform, "", UiAnchors.TopLeft, new Vector2(150f, 70f), new Vector2(440f, 50f), TextSizes.Body);
-        Button claim = StyleKit.Button("ClaimButton", card.Transform, $"Claim {DailyPrize} coins", ButtonStyle.Success, new Vector2(380f, 76f), TextSizes.Body);
-        claim.Rect.Place(UiAnchors.BottomLeft, new Vector2(150f, -22f), new Vector2(380f, 76f));
+        daily.StatusText = MenuKit.TextAt("Status", card.Transform, "", UiAnchors.TopRight, new Vector2(-30f, 18f), new Vector2(380f, 48f), TextSizes.Small, Palette.Gold, TextAlign.Right);
+        Button claim = StyleKit.Button("ClaimButton", card.Transform, $"Claim {DailyPrize} coins", ButtonStyle.Success, new Vector2(400f, 84f), TextSizes.Body);
+        claim.Rect.Place(UiAnchors.BottomLeft, new Vector2(160f, -40f), new Vector2(400f, 84f));
         claim.OnClick.AddListener(daily.Claim);
         daily.ClaimButton = claim;
     }
@@ -176,12 +176,12 @@ public static partial class MainMenuScene
         offer.messageMethodName = nameof(VQM_MainMenu.GiveReward);
 
         Image video = UiFactory.CreateImage("VideoIcon", card.Transform, Color.White, MenuIcons.Video(), new Vector2(100f, 100f));
-        video.Rect.Place(UiAnchors.Left, new Vector2(30f, 16f), new Vector2(100f, 100f));
+        video.Rect.Place(UiAnchors.Left, new Vector2(34f, 20f), new Vector2(100f, 100f));
         video.TakesPointerHits = false;
-        Label info = MenuKit.TextAt("Info", card.Transform, "Watch a short video to the end.", UiAnchors.TopLeft, new Vector2(150f, 62f), new Vector2(450f, 44f), TextSizes.Small, Palette.TextDim);
+        Label info = MenuKit.TextAt("Info", card.Transform, "Watch a video to the end", UiAnchors.TopRight, new Vector2(-30f, 18f), new Vector2(380f, 48f), TextSizes.Small, Palette.TextDim, TextAlign.Right);
         offer.infoText = info.SceneObject;
-        Button watch = StyleKit.Button("WatchVideoButton", card.Transform, "Watch  +1000", ButtonStyle.Primary, new Vector2(380f, 76f), TextSizes.Body);
-        watch.Rect.Place(UiAnchors.BottomLeft, new Vector2(150f, -22f), new Vector2(380f, 76f));
+        Button watch = StyleKit.Button("WatchVideoButton", card.Transform, "Watch  +1000", ButtonStyle.Primary, new Vector2(400f, 84f), TextSizes.Body);
+        watch.Rect.Place(UiAnchors.BottomLeft, new Vector2(160f, -34f), new Vector2(400f, 84f));
         watch.SceneObject.AddComponent<PulseAnimation>();
         watch.OnClick.AddListener(offer.ShowRewardedVideo);
         offer.watchAdButton = watch;

@@ -37,7 +37,7 @@ internal static class MenuKit
     }
 
     /// <summary>The header strip: the game's mark at the left and the screen's title beside it.</summary>
-    public static RectLayout Header(Transform parent, string title)
+    public static RectLayout Header(Transform parent, string title, bool showMark = true)
     {
         Image strip = UiFactory.CreateImage("Header", parent, Palette.Panel);
         strip.Rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
@@ -52,8 +52,12 @@ internal static class MenuKit
         rule.Rect.AnchoredPosition = Vector2.Zero;
         rule.TakesPointerHits = false;
 
-        Label mark = StyleKit.Text("Mark", strip.Transform, "IRONSHIFT", TextSizes.Heading, Palette.Accent, TextAlign.Left, new Vector2(360f, HeaderHeight));
-        mark.Rect.Place(UiAnchors.Left, new Vector2(StyleMetrics.ScreenMargin + 124f, 0f), new Vector2(360f, HeaderHeight));
+        if (showMark)
+        {
+            Label mark = StyleKit.Text("Mark", strip.Transform, "IRONSHIFT", TextSizes.Heading, Palette.Accent, TextAlign.Left, new Vector2(360f, HeaderHeight));
+            mark.Rect.Place(UiAnchors.Left, new Vector2(StyleMetrics.ScreenMargin + 124f, 0f), new Vector2(360f, HeaderHeight));
+        }
+
         Label heading = StyleKit.Text("Title", strip.Transform, title, TextSizes.Title, Palette.Text, TextAlign.Center, new Vector2(900f, HeaderHeight));
         heading.Rect.Place(UiAnchors.Center, Vector2.Zero, new Vector2(900f, HeaderHeight));
         return strip.Rect;

@@ -77,9 +77,9 @@ public static class PlayerSelectionScene
     private static SceneObject[] BuildShowroom()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 38f;
-        camera.Transform.Position = new Vector3(0f, 1.45f, 5.2f);
-        camera.Transform.LookAt(new Vector3(0f, 0.95f, 0f));
+        camera.AddComponent<Camera>().FieldOfView = 36f;
+        camera.Transform.Position = new Vector3(0f, 1.5f, 6.4f);
+        camera.Transform.LookAt(new Vector3(0f, 1.05f, 0f));
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<DirectionalLight>().Intensity = 1f;
