@@ -1,4 +1,5 @@
 using IronShift.Desktop.Demo;
+using IronShift.Game.Authoring.GamePlay;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Desktop;
@@ -11,6 +12,7 @@ public static class Scenes
     {
         var catalog = new SceneCatalog();
         DemoScenes.AddTo(catalog);
+        GamePlayScene.AddTo(catalog);
         return catalog;
     }
 }
