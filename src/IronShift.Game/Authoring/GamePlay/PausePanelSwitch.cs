@@ -1,4 +1,5 @@
 using IronShift.Game.Game;
+using IronShift.Game.Services;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 
@@ -8,7 +9,10 @@ namespace IronShift.Game.Authoring.GamePlay;
 /// Opens and closes the gameplay screen's pause, help and exit panels from their buttons and the back key (Esc):
 /// back opens the pause panel, closes the help or exit panel onto it, and resumes from it.
 /// </summary>
-/// <remarks>Nothing opens while an end panel, the intro or the loading screen is up, so a finished level stays stopped.</remarks>
+/// <remarks>
+/// Nothing opens while an end panel, the intro or the loading screen is up, so a finished level stays stopped; the back
+/// key does nothing while a full-screen ad is showing.
+/// </remarks>
 public sealed class PausePanelSwitch : Component
 {
     public VQM_GameController? Controller;
@@ -62,7 +66,8 @@ public sealed class PausePanelSwitch : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed)
+        // A full-screen ad takes the back key for itself; the panels below wait until it is closed.
+        if (!Input.BackPressed || AdMediationService.Instance?.ShowingAd is not null)
         {
             return;
         }
