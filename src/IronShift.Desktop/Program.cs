@@ -28,7 +28,7 @@ if (options.DataDirectory is { } dataDirectory)
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);
 
-var engine = new Engine { Catalog = Scenes.CreateCatalog() };
+var engine = new Engine { Catalog = GameScenes.CreateCatalog() };
 engine.MakeCurrent();
 string startScene = options.Demo ? DemoScenes.DemoScene : options.Scene ?? engine.Catalog.NameAt(0);
 if (engine.Catalog.IndexOf(startScene) < 0)
@@ -41,7 +41,6 @@ var host = new RaylibWindowHost(new WindowHostOptions
 {
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
-    ShowFrameRate = true,
     ShowDebugOverlay = options.ShowOverlay,
 });
 try

@@ -2,8 +2,10 @@ using System.Numerics;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
+using IronShift.Platform.UI;
 
 namespace IronShift.Desktop.Demo;
 
@@ -26,6 +28,7 @@ public static class DemoScenes
         catalog.Add(DemoScene, BuildDemo);
         catalog.Add(StressScene.Name, StressScene.Build);
         catalog.Add(CharacterScene.Name, CharacterScene.Build);
+        UiDemoScene.Register(catalog);
     }
 
     public static void BuildDemo()
@@ -53,6 +56,16 @@ public static class DemoScenes
         AddShape("Capsule", PrimitiveShape.Capsule, Color.FromBytes(170, 80, 200), 3f, 0.7f);
         AddWalkers();
         AddFountain();
+        AddFrameRateLine();
+    }
+
+    private static void AddFrameRateLine()
+    {
+        Canvas canvas = UiFactory.CreateCanvas("Hud");
+        Label line = UiFactory.CreateLabel("FrameRate", canvas.Transform, "", 34f, Color.White, TextAlign.BottomLeft, new Vector2(400f, 50f));
+        line.Rect.Place(UiAnchors.BottomLeft, new Vector2(24f, -16f), new Vector2(400f, 50f), UiAnchors.BottomLeft);
+        line.TakesPointerHits = false;
+        line.SceneObject.AddComponent<FrameRateLabel>();
     }
 
     // Sparks thrown up between the sphere and the cylinder, falling back and fading out.

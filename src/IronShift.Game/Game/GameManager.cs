@@ -1,5 +1,6 @@
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Storage;
 
 namespace IronShift.Game.Game;
 
@@ -21,6 +22,9 @@ public sealed class GameManager
 
     /// <summary>Tag of the scene object that carries the level controller.</summary>
     public const string GameControllerTag = "GameController";
+
+    /// <summary>Store item key, and preference key, of the robot's ammunition.</summary>
+    public const string BulletsKey = "Bullets";
 
     private static GameManager? instance;
 
@@ -113,6 +117,22 @@ public sealed class GameManager
     public void SwitchPlayer(int index, bool active)
     {
         FindController(nameof(SwitchPlayer))?.SwitchPlayer(index, active);
+    }
+
+    /// <summary>Gives what a bought store item stands for: <paramref name="amountToGive"/> more bullets for <see cref="BulletsKey"/>.</summary>
+    /// <remarks>Other keys give nothing yet. The count saturates rather than wrapping round.</remarks>
+    public void UpdateInventory(string itemKey, int amountToGive)
+    {
+        if (itemKey != BulletsKey || amountToGive <= 0)
+        {
+            return;
+        }
+
+        long total = (long)Preferences.GetInt(BulletsKey) + amountToGive;
+        int bullets = (int)Math.Min(total, int.MaxValue);
+        Preferences.SetInt(BulletsKey, bullets);
+        Preferences.Flush();
+        Log.Info($"Inventory: {amountToGive} bullets added, {bullets} in stock");
     }
 
     /// <summary>Forgets the process's game state, as if the game had just started (tests and hosts that restart the game).</summary>

@@ -7,8 +7,10 @@ using IronShift.Platform.Hosting;
 using IronShift.Platform.Raylib.Audio;
 using IronShift.Platform.Raylib.Input;
 using IronShift.Platform.Raylib.Rendering;
+using IronShift.Platform.Raylib.UI;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Storage;
+using UiEventSystem = IronShift.Platform.UI.UiEventSystem;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = IronShift.Platform.Rendering.Camera;
@@ -60,21 +62,24 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
         var renderer = new RaylibRenderer();
         var minimap = new RaylibMinimapPainter(renderer);
+        var ui = new RaylibUiRenderer();
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
         int exitCode = 0;
         try
         {
             engine.MakeCurrent();
             GameInput.AddSource(new RaylibInputSource());
+            UiEventSystem.Current.Input = new RaylibUiInput();
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
-            exitCode = Loop(engine, renderer, minimap, overlay, font);
+            exitCode = Loop(engine, new Painters(renderer, minimap, ui, overlay));
         }
         finally
         {
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
             AppServices.QuitRequested -= OnQuitRequested;
             engine.Shutdown();
+            ui.Dispose();
             minimap.Dispose();
             renderer.Dispose();
             if (ownsFont)
@@ -89,7 +94,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, RaylibMinimapPainter minimap, DebugOverlay overlay, Font font)
+    private int Loop(Engine engine, Painters painters)
     {
         long frames = 0;
         double previous = 0;
@@ -100,34 +105,15 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             float realSeconds = frames == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
 
-            HandleWindowKeys(overlay);
+            HandleWindowKeys(painters.Overlay);
             engine.RunFrame(realSeconds);
 
             double renderStart = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
             ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
-            renderer.BeginFrame();
-            if (Camera.Main is { } camera)
-            {
-                renderer.DrawWorld(camera);
-            }
-
-            if (Minimap.Current is { } map)
-            {
-                minimap.Draw(map);
-            }
-
-            if (overlay.Visible)
-            {
-                overlay.Draw(timings, renderer.LastStats, engine);
-            }
-            else if (options.ShowFrameRate)
-            {
-                DrawFrameRate(font);
-            }
-
+            DrawFrame(engine, painters);
             EndDrawing();
-            renderer.EndFrame();
+            painters.World.EndFrame();
             double renderMs = clock.Elapsed.TotalMilliseconds - renderStart;
             frames++;
 
@@ -180,10 +166,25 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         }
     }
 
-    private void DrawFrameRate(Font font)
+    // The world, then what lies over it: the minimap, the game's screens, the debug overlay on top.
+    private void DrawFrame(Engine engine, Painters painters)
     {
-        string text = $"{timings.FramesPerSecond:0} fps";
-        DrawTextEx(font, text, new Vector2(12, 10), 22f, 1f, Color.White);
+        painters.World.BeginFrame();
+        if (Camera.Main is { } camera)
+        {
+            painters.World.DrawWorld(camera);
+        }
+
+        if (Minimap.Current is { } map)
+        {
+            painters.Minimap.Draw(map);
+        }
+
+        painters.Ui.Draw();
+        if (painters.Overlay.Visible)
+        {
+            painters.Overlay.Draw(timings, painters.World.LastStats, engine);
+        }
     }
 
     /// <summary>Writes what the window shows now as a PNG, creating its folder; false (with a log line) on failure.</summary>
@@ -213,6 +214,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     }
 
     private void OnQuitRequested() => quitRequested = true;
+
+    private sealed record Painters(RaylibRenderer World, RaylibMinimapPainter Minimap, RaylibUiRenderer Ui, DebugOverlay Overlay);
 
     private static void ApplyFrameRate(int framesPerSecond) =>
         SetTargetFPS(framesPerSecond == AppServices.Unlimited ? 0 : framesPerSecond);

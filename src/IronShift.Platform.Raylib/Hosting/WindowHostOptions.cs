@@ -19,7 +19,4 @@ public sealed record WindowHostOptions
 
     /// <summary>Show the debug overlay from the start (F3 toggles it).</summary>
     public bool ShowDebugOverlay { get; init; }
-
-    /// <summary>Show a one-line frame rate in the top-left corner.</summary>
-    public bool ShowFrameRate { get; init; }
 }

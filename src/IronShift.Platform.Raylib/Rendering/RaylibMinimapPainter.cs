@@ -43,6 +43,7 @@ public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
             map.ViewHeight * 2f,
             map.ViewFrustum,
             map.CullingMask,
+            side,
             Fog: false,
             Particles: false));
         EndTextureMode();

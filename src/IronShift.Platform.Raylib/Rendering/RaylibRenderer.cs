@@ -99,10 +99,9 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
 
-        int pixels = Rlgl.GetFramebufferHeight();
         DetailScale detail = view.Orthographic
-            ? DetailScale.Ortho(view.FovOrHeight, pixels)
-            : DetailScale.Perspective(view.Position, view.FovOrHeight, pixels);
+            ? DetailScale.Ortho(view.FovOrHeight, view.PixelHeight)
+            : DetailScale.Perspective(view.Position, view.FovOrHeight, view.PixelHeight);
         list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
         SetLighting(view.Position, view.Fog);
 

@@ -14,12 +14,13 @@ internal readonly record struct ViewSetup(
     float Far,
     Frustum Frustum,
     int CullingMask,
+    int PixelHeight,
     bool Fog = true,
     bool Particles = true)
 {
     public static ViewSetup From(Camera camera)
     {
         Objects.Transform t = camera.Transform;
-        return new ViewSetup(t.Position, t.Forward, t.Up, false, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frustum, camera.CullingMask);
+        return new ViewSetup(t.Position, t.Forward, t.Up, false, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frustum, camera.CullingMask, Display.Screen.Height);
     }
 }

@@ -25,7 +25,8 @@ public sealed class BoxCollider : Collider
 
     internal override (Vector3 Min, Vector3 Max) LocalBox() => (Center - size * 0.5f, Center + size * 0.5f);
 
-    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale) => new BoxShape(ScaledSize(worldScale));
+    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale, bool standalone) =>
+        standalone ? new StandaloneBoxShape(ScaledSize(worldScale), this) : new BoxShape(ScaledSize(worldScale));
 
     internal override bool TryResizeInner(RigidBodyShape inner, Vector3 worldScale)
     {

@@ -78,10 +78,10 @@ public sealed class CapsuleCollider : Collider
         return (Center - extents, Center + extents);
     }
 
-    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale)
+    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale, bool standalone)
     {
         (float r, float cylinder) = Scaled(worldScale);
-        return new CapsuleShape(r, cylinder);
+        return standalone ? new StandaloneCapsuleShape(r, cylinder, this) : new CapsuleShape(r, cylinder);
     }
 
     internal override bool TryResizeInner(RigidBodyShape inner, Vector3 worldScale)

@@ -48,6 +48,11 @@ public abstract class Collider : Component
 
     internal int CachedLayer { get; set; }
 
+    /// <summary>Where a trigger's body stood at the last trigger pass, to test fast triggers along their way.</summary>
+    internal Jitter2.LinearMath.JVector LastTriggerPosition { get; set; }
+
+    internal bool HasTriggerPosition { get; set; }
+
     internal bool IsRegistered => Native is not null;
 
     /// <summary>A trigger reports contacts but does not push or get pushed.</summary>
@@ -107,8 +112,11 @@ public abstract class Collider : Component
     /// <summary>The unscaled local box around the shape, centre included.</summary>
     internal abstract (Vector3 Min, Vector3 Max) LocalBox();
 
-    /// <summary>The convex shape in the collider's own frame, scaled, not yet offset by <see cref="Center"/>.</summary>
-    internal abstract RigidBodyShape CreateInnerShape(Vector3 worldScale);
+    /// <summary>
+    /// The convex shape in the collider's own frame, scaled, not yet offset by <see cref="Center"/>;
+    /// <paramref name="standalone"/> makes it the whole shape of a static body of its own.
+    /// </summary>
+    internal abstract RigidBodyShape CreateInnerShape(Vector3 worldScale, bool standalone);
 
     /// <summary>Rotation of the inner shape within the collider's frame (capsules lying along X or Z).</summary>
     internal virtual Quaternion InnerRotation => Quaternion.Identity;

@@ -57,7 +57,7 @@ public sealed class MeshCollider : Collider
         return (min + Center, max + Center);
     }
 
-    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale) =>
+    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale, bool standalone) =>
         throw new NotSupportedException("A mesh collider is built from triangles.");
 
     internal override bool TryResizeInner(RigidBodyShape inner, Vector3 worldScale) => false;

@@ -62,13 +62,7 @@ internal sealed partial class PhysicsSystem
 
             c.BuiltPosition = position;
             c.BuiltRotation = rotation;
-            RigidBody native = c.Native!;
-            native.Position = position;
-            native.Orientation = Quaternion.Normalize(rotation);
-            foreach (RigidBodyShape part in c.Parts)
-            {
-                RefreshInTree(part);
-            }
+            PlaceStatic(c);
         }
     }
 

@@ -202,17 +202,21 @@ internal sealed partial class PhysicsSystem
             native = World.CreateRigidBody();
             native.Tag = c;
             native.MotionType = MotionType.Static;
-            native.Position = c.Transform.Position;
-            native.Orientation = Quaternion.Normalize(c.Transform.Rotation);
+            (Vector3 position, Quaternion rotation) = StaticPose(c);
+            native.Position = position;
+            native.Orientation = rotation;
             relativePosition = c.Transform.Position;
             relativeRotation = c.Transform.Rotation;
             c.Host = null;
             c.OwnsNative = true;
         }
 
-        RigidBodyShape[] parts = c is MeshCollider mesh
-            ? mesh.CreateTriangles(scale)
-            : [BuildShape(c, scale, host is null ? Vector3.Zero : relativePosition, host is null ? Quaternion.Identity : relativeRotation)];
+        RigidBodyShape[] parts = c switch
+        {
+            MeshCollider mesh => mesh.CreateTriangles(scale),
+            _ when host is null => [c.CreateInnerShape(scale, standalone: true)],
+            _ => [BuildShape(c, scale, relativePosition, relativeRotation)],
+        };
         c.CachedLayer = c.SceneObject.Layer;
         foreach (RigidBodyShape part in parts)
         {
@@ -285,6 +289,7 @@ internal sealed partial class PhysicsSystem
 
         ColliderCount--;
         c.Parts = [];
+        c.HasTriggerPosition = false;
         c.Native = null;
         c.Host = null;
         c.OwnsNative = false;
@@ -297,29 +302,55 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        if (c.Parts is not [ColliderShape part] || !c.TryResizeInner(part.OriginalShape, c.Transform.LossyScale))
+        Vector3 scale = c.Transform.LossyScale;
+        switch (c.Parts)
         {
-            Detach(c);
-            Attach(c);
-            return;
+            case [ColliderShape part] when c.TryResizeInner(part.OriginalShape, scale):
+                PlacePart(c, part, c.BuiltPosition, c.BuiltRotation);
+                c.Host!.MassDirty = true;
+                break;
+            case [RigidBodyShape bare] when c.OwnsNative && bare is not ColliderShape && c.TryResizeInner(bare, scale):
+                PlaceStatic(c);
+                break;
+            default:
+                Detach(c);
+                Attach(c);
+                break;
+        }
+    }
+
+    /// <summary>Where a static collider's own body sits: at the shape's centre, turned as the shape is.</summary>
+    private static (Vector3 Position, Quaternion Rotation) StaticPose(Collider c)
+    {
+        Transform t = c.Transform;
+        Quaternion rotation = Quaternion.Normalize(t.Rotation);
+        if (c is MeshCollider)
+        {
+            return (t.Position, rotation);
         }
 
-        PlacePart(c, part, c.BuiltPosition, c.BuiltRotation);
-        if (c.Host is { } host)
+        return (t.Position + Vector3.Transform(c.Center * t.LossyScale, rotation), Quaternion.Normalize(rotation * c.InnerRotation));
+    }
+
+    /// <summary>Moves a static collider's body to the collider's current place and refreshes its boxes in the tree.</summary>
+    private void PlaceStatic(Collider c)
+    {
+        RigidBody native = c.Native!;
+        (Vector3 position, Quaternion rotation) = StaticPose(c);
+        native.Position = position;
+        native.Orientation = rotation;
+        foreach (RigidBodyShape part in c.Parts)
         {
-            host.MassDirty = true;
+            RefreshInTree(part);
         }
     }
 
     /// <summary>Puts a convex part where the collider sits within its body and refreshes its box in the tree.</summary>
     private void PlacePart(Collider c, ColliderShape part, Vector3 relativePosition, Quaternion relativeRotation)
     {
-        bool onBody = c.Host is not null;
-        Vector3 position = onBody ? relativePosition : Vector3.Zero;
-        Quaternion rotation = onBody ? relativeRotation : Quaternion.Identity;
         Vector3 scale = c.Transform.LossyScale;
-        part.Translation = position + Vector3.Transform(c.Center * scale, rotation);
-        part.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation * c.InnerRotation));
+        part.Translation = relativePosition + Vector3.Transform(c.Center * scale, relativeRotation);
+        part.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relativeRotation * c.InnerRotation));
         RefreshInTree(part);
     }
 
@@ -336,7 +367,7 @@ internal sealed partial class PhysicsSystem
 
     private static ColliderShape BuildShape(Collider c, Vector3 scale, Vector3 relativePosition, Quaternion relativeRotation)
     {
-        RigidBodyShape inner = c.CreateInnerShape(scale);
+        RigidBodyShape inner = c.CreateInnerShape(scale, standalone: false);
         Vector3 translation = relativePosition + Vector3.Transform(c.Center * scale, relativeRotation);
         JMatrix rotation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relativeRotation * c.InnerRotation));
         return new ColliderShape(inner, translation, rotation, c);

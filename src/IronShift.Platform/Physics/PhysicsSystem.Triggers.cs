@@ -1,4 +1,5 @@
 using IronShift.Platform.Objects;
+using IronShift.Platform.Timing;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -16,7 +17,6 @@ internal sealed partial class PhysicsSystem
     private readonly Dictionary<long, TriggerPair> touching = [];
     private readonly Dictionary<long, TriggerPair> touchingNow = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<Collider> candidateOwners = [];
     private readonly List<TriggerPair> exits = [];
     private readonly List<TriggerPair> enters = [];
     private readonly List<TriggerPair> stays = [];
@@ -86,6 +86,9 @@ internal sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>A fast trigger is also tested at most this many times between its last and its new place.</summary>
+    private const int MaxSweepSamples = 16;
+
     private void FindTouching(Collider trigger)
     {
         if (trigger.Native is not { } native)
@@ -95,46 +98,74 @@ internal sealed partial class PhysicsSystem
 
         JVector position = native.Position;
         JQuaternion orientation = native.Orientation;
+        JVector previous = trigger.HasTriggerPosition ? trigger.LastTriggerPosition : position;
+        trigger.LastTriggerPosition = position;
+        trigger.HasTriggerPosition = true;
+        float velocityReach = ((JVector)native.Velocity).Length() * GameTime.FixedStep * 2f;
         foreach (RigidBodyShape part in trigger.Parts)
         {
-            if (part is not ColliderShape shape)
+            if (part is MeshTriangleShape)
             {
                 continue;
             }
 
-            shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-            candidates.Clear();
-            World.DynamicTree.Query(candidates, box);
-            foreach (IDynamicTreeProxy proxy in candidates)
+            part.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+            FindTouchingAt(trigger, part, orientation, position, box);
+
+            // A small trigger that moved farther than its own size this step (a bullet) is also
+            // tested along the way, so it cannot pass through a thin target between two steps.
+            JVector travelled = position - previous;
+            float size = MathF.Min(box.Max.X - box.Min.X, MathF.Min(box.Max.Y - box.Min.Y, box.Max.Z - box.Min.Z));
+            float distance = travelled.Length();
+            if (size <= 0f || distance <= size * 0.5f || distance > velocityReach + size)
             {
-                if (proxy is not IColliderPart { Owner: var other } || ReferenceEquals(other, trigger) || !other.IsRegistered)
-                {
-                    continue;
-                }
+                // Slow enough to be caught at its new place, or placed there rather than moved (no sweep through walls).
+                continue;
+            }
 
-                if (trigger.Host is not null && ReferenceEquals(trigger.Host, other.Host))
-                {
-                    continue;
-                }
+            int samples = Math.Min(MaxSweepSamples, (int)MathF.Ceiling(distance / (size * 0.5f)));
+            for (int s = 1; s < samples; s++)
+            {
+                JVector at = previous + travelled * ((float)s / samples);
+                part.CalculateBoundingBox(orientation, at, out JBoundingBox sampleBox);
+                FindTouchingAt(trigger, part, orientation, at, sampleBox);
+            }
+        }
+    }
 
-                if (!PhysicsSettings.Collide(trigger.CachedLayer, other.CachedLayer))
-                {
-                    continue;
-                }
+    private void FindTouchingAt(Collider trigger, RigidBodyShape shape, JQuaternion orientation, JVector position, JBoundingBox box)
+    {
+        candidates.Clear();
+        World.DynamicTree.Query(candidates, box);
+        foreach (IDynamicTreeProxy proxy in candidates)
+        {
+            if (proxy is not IColliderPart { Owner: var other } || ReferenceEquals(other, trigger) || !other.IsRegistered)
+            {
+                continue;
+            }
 
-                long key = TriggerPair.KeyOf(trigger, other);
-                if (touchingNow.ContainsKey(key))
-                {
-                    continue;
-                }
+            if (trigger.Host is not null && ReferenceEquals(trigger.Host, other.Host))
+            {
+                continue;
+            }
 
-                var otherShape = (RigidBodyShape)proxy;
-                JVector otherPosition = otherShape.RigidBody.Position;
-                JQuaternion otherOrientation = otherShape.RigidBody.Orientation;
-                if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
-                {
-                    touchingNow[key] = TriggerPair.Of(trigger, other);
-                }
+            if (!PhysicsSettings.Collide(trigger.CachedLayer, other.CachedLayer))
+            {
+                continue;
+            }
+
+            long key = TriggerPair.KeyOf(trigger, other);
+            if (touchingNow.ContainsKey(key))
+            {
+                continue;
+            }
+
+            var otherShape = (RigidBodyShape)proxy;
+            JVector otherPosition = otherShape.RigidBody.Position;
+            JQuaternion otherOrientation = otherShape.RigidBody.Orientation;
+            if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
+            {
+                touchingNow[key] = TriggerPair.Of(trigger, other);
             }
         }
     }

@@ -35,7 +35,8 @@ public sealed class SphereCollider : Collider
 
     internal override (Vector3 Min, Vector3 Max) LocalBox() => (Center - new Vector3(radius), Center + new Vector3(radius));
 
-    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale) => new SphereShape(ScaledRadius(worldScale));
+    internal override RigidBodyShape CreateInnerShape(Vector3 worldScale, bool standalone) =>
+        standalone ? new StandaloneSphereShape(ScaledRadius(worldScale), this) : new SphereShape(ScaledRadius(worldScale));
 
     internal override bool TryResizeInner(RigidBodyShape inner, Vector3 worldScale)
     {

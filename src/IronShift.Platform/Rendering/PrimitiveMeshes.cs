@@ -13,7 +13,7 @@ public static class PrimitiveMeshes
     private const int RoundSegments = 24;
     private const int SphereRings = 12;
     private const int CapRings = 6;
-    private const int CoarseSegments = 10;
+    private const int CoarseSegments = 12;
 
     private static readonly Lazy<Mesh>[] shared =
     [

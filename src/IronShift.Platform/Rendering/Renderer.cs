@@ -20,6 +20,11 @@ public abstract class Renderer : Component
     [NotCopied]
     internal int RegistrySlot = -1;
 
+    // The backend draws the kinds it knows (mesh and skinned renderers); other kinds would silently show nothing.
+    private protected Renderer()
+    {
+    }
+
     /// <summary>A copy of the material list; assign a whole new list to change it (entries may not be null).</summary>
     /// <exception cref="ArgumentException">An entry is null.</exception>
     public Material[] Materials

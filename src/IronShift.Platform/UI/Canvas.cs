@@ -5,10 +5,9 @@ namespace IronShift.Platform.UI;
 
 /// <summary>
 /// The root of a screen of widgets. Layouts are authored for a 1920×1080 reference screen and
-/// scaled uniformly to the window: the factor blends the width ratio and the height ratio
-/// geometrically by <see cref="MatchHeight"/> (0: follow the width, 1: follow the height,
-/// 0.5 by default), so a 16:9 window shows exactly the reference layout and other shapes keep
-/// anchored widgets at their edges at a readable size. Canvases draw in ascending
+/// scaled uniformly to the window (see <see cref="Scaling"/>): a 16:9 window shows exactly the
+/// reference layout, and on other shapes anchored widgets stay at their edges while the
+/// reference area still fits, so nothing overlaps and text keeps its proportions. Canvases draw in ascending
 /// <see cref="SortOrder"/> (equal orders in the order they went live); inside a canvas later
 /// siblings draw on top of earlier ones.
 /// </summary>
@@ -23,7 +22,9 @@ public sealed class Canvas : Component
 
     public float ReferenceHeight { get; set; } = 1080f;
 
-    /// <summary>0 scales with the window width, 1 with its height; values between blend the two.</summary>
+    public CanvasScaling Scaling { get; set; } = CanvasScaling.FitReference;
+
+    /// <summary>With <see cref="CanvasScaling.MatchWidthOrHeight"/>: 0 scales with the window width, 1 with its height; values between blend the two.</summary>
     public float MatchHeight { get; set; } = 0.5f;
 
     /// <summary>Window pixels per canvas unit at the current window size.</summary>
@@ -33,6 +34,11 @@ public sealed class Canvas : Component
         {
             float byWidth = Screen.Width / MathF.Max(1f, ReferenceWidth);
             float byHeight = Screen.Height / MathF.Max(1f, ReferenceHeight);
+            if (Scaling == CanvasScaling.FitReference)
+            {
+                return MathF.Min(byWidth, byHeight);
+            }
+
             float match = Math.Clamp(MatchHeight, 0f, 1f);
             return MathF.Exp(float.Lerp(MathF.Log(byWidth), MathF.Log(byHeight), match));
         }

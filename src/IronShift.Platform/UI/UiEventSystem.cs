@@ -18,6 +18,7 @@ public sealed partial class UiEventSystem : EngineSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
+    private readonly List<LayoutGroup> layoutGroups = [];
     private long liveCounter;
     private bool canvasesSorted;
     private IPointerHandler? hovered;
@@ -81,6 +82,7 @@ public sealed partial class UiEventSystem : EngineSystem
     public void Process(UiInputFrame frame)
     {
         canvasesSorted = false;
+        ApplyLayoutGroups();
         DropStaleHandlers();
         Vector2 point = frame.PointerPosition;
         Graphic? hit = GraphicAt(point);
@@ -92,8 +94,8 @@ public sealed partial class UiEventSystem : EngineSystem
         {
             IPointerHandler? left = hovered;
             hovered = over;
-            Guard(left, static h => h.OnPointerExit());
-            Guard(over, static h => h.OnPointerEnter());
+            Dispatch(left, PointerCall.Exit, pointer);
+            Dispatch(over, PointerCall.Enter, pointer);
         }
 
         if (frame.PointerPressed)
@@ -111,11 +113,11 @@ public sealed partial class UiEventSystem : EngineSystem
                 }
             }
 
-            Guard(over, h => h.OnPointerDown(pointer));
+            Dispatch(over, PointerCall.Down, pointer);
         }
         else if (frame.PointerHeld && pressed is not null && point != lastPointer)
         {
-            Guard(pressed, h => h.OnDrag(pointer));
+            Dispatch(pressed, PointerCall.Drag, pointer);
         }
 
         if (frame.PointerReleased && pressed is not null)
@@ -127,10 +129,10 @@ public sealed partial class UiEventSystem : EngineSystem
                 selectable.IsPressed = false;
             }
 
-            Guard(released, h => h.OnPointerUp(pointer));
+            Dispatch(released, PointerCall.Up, pointer);
             if (ReferenceEquals(released, over))
             {
-                Guard(released, h => h.OnPointerClick(pointer));
+                Dispatch(released, PointerCall.Click, pointer);
             }
         }
 
@@ -190,6 +192,19 @@ public sealed partial class UiEventSystem : EngineSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void AddLayoutGroup(LayoutGroup group) => layoutGroups.Add(group);
+
+    internal void RemoveLayoutGroup(LayoutGroup group) => layoutGroups.Remove(group);
+
+    /// <summary>Re-places the children of every live layout group.</summary>
+    internal void ApplyLayoutGroups()
+    {
+        for (int i = 0; i < layoutGroups.Count; i++)
+        {
+            layoutGroups[i].Apply();
+        }
+    }
 
     internal void AddSelectable(Selectable selectable) => selectables.Add(selectable);
 
@@ -252,9 +267,10 @@ public sealed partial class UiEventSystem : EngineSystem
     {
         for (Transform? t = graphic.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component c in t.SceneObject.Components)
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is IPointerHandler handler && c.IsActiveAndEnabled)
+                if (components[i] is IPointerHandler handler && components[i].IsActiveAndEnabled)
                 {
                     return handler;
                 }
@@ -269,7 +285,8 @@ public sealed partial class UiEventSystem : EngineSystem
         return null;
     }
 
-    private static void Guard(IPointerHandler? handler, Action<IPointerHandler> call)
+    /// <summary>Calls one hook of a handler; a hook that throws is logged and input goes on.</summary>
+    private static void Dispatch(IPointerHandler? handler, PointerCall call, UiPointer pointer)
     {
         if (handler is null)
         {
@@ -278,7 +295,27 @@ public sealed partial class UiEventSystem : EngineSystem
 
         try
         {
-            call(handler);
+            switch (call)
+            {
+                case PointerCall.Enter:
+                    handler.OnPointerEnter();
+                    break;
+                case PointerCall.Exit:
+                    handler.OnPointerExit();
+                    break;
+                case PointerCall.Down:
+                    handler.OnPointerDown(pointer);
+                    break;
+                case PointerCall.Drag:
+                    handler.OnDrag(pointer);
+                    break;
+                case PointerCall.Up:
+                    handler.OnPointerUp(pointer);
+                    break;
+                default:
+                    handler.OnPointerClick(pointer);
+                    break;
+            }
         }
         catch (Exception e)
         {
@@ -297,5 +334,15 @@ public sealed partial class UiEventSystem : EngineSystem
         {
             pressed = null;
         }
+    }
+
+    private enum PointerCall
+    {
+        Enter,
+        Exit,
+        Down,
+        Drag,
+        Up,
+        Click,
     }
 }

@@ -40,9 +40,10 @@ public sealed class UiGroup : Component
         var state = UiGroupState.Open;
         for (Transform? t = sceneObject.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component c in t.SceneObject.Components)
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is UiGroup group && group.Enabled)
+                if (components[i] is UiGroup group && group.Enabled)
                 {
                     state = state.Combine(group);
                     if (group.IgnoreParentGroups)

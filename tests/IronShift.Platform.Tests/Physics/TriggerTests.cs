@@ -180,6 +180,40 @@ public sealed class TriggerTests
         Assert.Equal(["entered:Detection", "staying:Detection"], kickJournal.Lines);
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(150f)]
+    public void FastTriggerBullet_EntersAThinTargetItCrossesBetweenTwoSteps(float speed)
+    {
+        using var stage = new PhysicsStage();
+        SceneObject target = stage.StaticBox("Target", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 0.3f));
+        ContactJournal targetJournal = target.AddComponent<ContactJournal>();
+        SceneObject bullet = stage.Ball("Bullet", Vector3.Zero, 0.05f, gravity: false, trigger: true);
+        ContactJournal bulletJournal = bullet.AddComponent<ContactJournal>();
+        bullet.GetComponent<PhysicsBody>()!.Velocity = Vector3.UnitZ * speed;
+
+        stage.Steps(10);
+
+        Assert.True(bullet.Transform.Position.Z > 5.5f);
+        Assert.Equal(["entered:Target", "exited:Target"], bulletJournal.Lines.Where(l => !l.StartsWith("staying")));
+        Assert.Equal(1, targetJournal.Count("entered:Bullet"));
+    }
+
+    [Fact]
+    public void TriggerPlacedFarAway_DoesNotTouchWhatLiesBetween()
+    {
+        using var stage = new PhysicsStage();
+        SceneObject wall = stage.StaticBox("Wall", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 0.3f));
+        ContactJournal journal = wall.AddComponent<ContactJournal>();
+        SceneObject bullet = stage.Ball("Bullet", Vector3.Zero, 0.05f, gravity: false, trigger: true);
+        stage.Steps(1);
+
+        bullet.Transform.Position = new Vector3(0f, 0f, 10f);
+        stage.Steps(2);
+
+        Assert.Empty(journal.Lines);
+    }
+
     [Fact]
     public void SceneWithoutPhysics_MakesNoPhysicsSystem()
     {

@@ -172,4 +172,27 @@ public class PointerRoutingTests
         Assert.Equal(1, clicks());
         Assert.True(scene.Host.LogCapture.Contains(LogLevel.Warning, "UI automation: there is no active widget 'Missing' to click."));
     }
+
+    [Fact]
+    public void SceneLoad_PreviousScreensButtons_NoLongerTakeClicksOrDraw()
+    {
+        using var scene = new UiTestScene();
+        int menuClicks = 0;
+        scene.Host.Engine.Catalog = new Scenes.SceneCatalog()
+            .Add("MainMenu", () =>
+            {
+                Canvas menu = UiFactory.CreateCanvas("Menu");
+                Button play = UiFactory.CreateButton("Play", menu.Transform, "PLAY");
+                play.OnClick.AddListener(() => menuClicks++);
+            })
+            .Add("PlayerSelection", () => UiFactory.CreateCanvas("Selection"));
+        scene.Host.LoadScene("MainMenu");
+        scene.ClickAt(960, 540);
+
+        scene.Host.LoadScene("PlayerSelection");
+        scene.ClickAt(960, 540);
+
+        Assert.Equal(1, menuClicks);
+        Assert.Equal(["Selection"], scene.Events.Canvases.Select(c => c.Name));
+    }
 }

@@ -66,15 +66,28 @@ public class RectLayoutTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 0.5f, 1f)]
-    [InlineData(1280, 720, 0.5f, 0.6667f)]
-    [InlineData(3840, 2160, 0.5f, 2f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 0.6667f)]
+    [InlineData(3840, 2160, 2f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1000, 800, 0.5208f)]
+    public void ScaleFactor_FitReference_WholeReferenceAreaFitsTheWindow(int width, int height, float expected)
+    {
+        using var scene = new UiTestScene(width, height);
+
+        Assert.Equal(expected, scene.Canvas.ScaleFactor, 3);
+        UiRect canvas = scene.Canvas.Rect.CanvasRect;
+        Assert.True(canvas.Width >= 1919.9f && canvas.Height >= 1079.9f, $"canvas {canvas}");
+    }
+
+    [Theory]
     [InlineData(2560, 1080, 0f, 1.3333f)]
     [InlineData(2560, 1080, 1f, 1f)]
     [InlineData(2560, 1080, 0.5f, 1.1547f)]
-    public void ScaleFactor_WindowSizeAndMatch_BlendsWidthAndHeightRatios(int width, int height, float match, float expected)
+    public void ScaleFactor_MatchWidthOrHeight_BlendsTheRatiosGeometrically(int width, int height, float match, float expected)
     {
         using var scene = new UiTestScene(width, height);
+        scene.Canvas.Scaling = CanvasScaling.MatchWidthOrHeight;
         scene.Canvas.MatchHeight = match;
 
         Assert.Equal(expected, scene.Canvas.ScaleFactor, 3);

@@ -96,7 +96,7 @@ public static partial class UiDemoScene
     private static void BuildLoading(Transform root)
     {
         Image track = UiFactory.CreateImage("LoadingBar", root, LoadingTrackColor);
-        track.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -60f), new Vector2(1000f, 44f));
+        track.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -60f), new Vector2(900f, 44f));
         Image fill = UiFactory.CreateImage("Fill", track.Transform, LoadingFillColor);
         fill.Rect.Stretch();
         fill.FillMethod = ImageFillMethod.Horizontal;

@@ -36,11 +36,14 @@ public sealed class UiDrawList
         points.Clear();
         clips.Clear();
         UiEventSystem events = UiEventSystem.Current;
+        events.ApplyLayoutGroups();
         focused = events.ShowFocus ? events.Focused : null;
         focusColor = events.FocusHighlightColor;
         focusWidth = events.FocusHighlightWidth;
-        foreach (Canvas canvas in events.Canvases)
+        IReadOnlyList<Canvas> canvases = events.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            Canvas canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
             {
                 continue;

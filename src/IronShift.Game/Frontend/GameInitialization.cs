@@ -1,0 +1,33 @@
+using IronShift.Game.Game;
+using IronShift.Platform.Audio;
+using IronShift.Platform.Timing;
+
+namespace IronShift.Game.Frontend;
+
+/// <summary>The start-up steps every menu screen shares, so whichever screen runs first reads the save file.</summary>
+public static class GameInitialization
+{
+    /// <summary>Loads the save file into a fresh <see cref="SaveData"/> the first time a screen asks in this process.</summary>
+    public static void InitializeGame()
+    {
+        var game = GameManager.Instance;
+        if (game.Initialized)
+        {
+            return;
+        }
+
+        SaveData.Instance = new SaveData();
+        VQM_SaveLoad.LoadProgress();
+        game.Initialized = true;
+    }
+
+    /// <summary>Runs game time at normal speed and lets sound play again (a level may have left both stopped).</summary>
+    public static void ResumeTimeAndSound()
+    {
+        GameTime.TimeScale = 1f;
+        AudioListener.Paused = false;
+    }
+
+    /// <summary>The coin balance as the menus show it: a plain decimal number, 0 before any save is loaded.</summary>
+    public static string CoinsText() => (SaveData.Instance?.Coins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
