@@ -231,11 +231,11 @@ public sealed record GamePlayContent
             Ground = "#9A7550",
             Props =
             [
-                new PropContent { Shape = PrimitiveShape.Cone, X = -4f, Z = -8f, Size = [4f, 7f, 4f], Color = "#8C5A3A" },
+                new PropContent { Shape = PrimitiveShape.Cone, X = -7f, Z = -12f, Size = [4f, 7f, 4f], Color = "#8C5A3A" },
                 new PropContent { Shape = PrimitiveShape.Cone, X = 6f, Z = 4f, Size = [5f, 9f, 5f], Color = "#A0643C" },
                 new PropContent { Shape = PrimitiveShape.Cone, X = -16f, Z = 12f, Size = [6f, 8f, 6f], Color = "#7E5236" },
                 new PropContent { Shape = PrimitiveShape.Cone, X = 18f, Z = -6f, Size = [5f, 6f, 5f], Color = "#946040" },
-                Box(2f, 12f, 8f, 2f, 1f, "#7A5438", 20f),
+                Box(-6f, 14f, 8f, 2f, 1f, "#7A5438", 20f),
             ],
         },
     ];

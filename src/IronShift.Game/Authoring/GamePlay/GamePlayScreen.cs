@@ -17,8 +17,8 @@ namespace IronShift.Game.Authoring.GamePlay;
 internal sealed class GamePlayScreen
 {
     private const int HudOrder = 0;
+    private const int TutorialOrder = 5;
     private const int DialogOrder = 10;
-    private const int TutorialOrder = 11;
     private const int IntroOrder = 12;
     private const int LoadingOrder = 30;
 
@@ -77,7 +77,7 @@ internal sealed class GamePlayScreen
 
     private void BuildObjectiveLine(Transform hud, string levelName)
     {
-        var box = StyleKit.Box("Objective", hud, new Vector2(820f, 128f));
+        var box = StyleKit.Box("Objective", hud, new Vector2(740f, 128f));
         box.Rect.Place(UiAnchors.TopLeft, new Vector2(StyleMetrics.ScreenMargin, StyleMetrics.ScreenMargin), box.Rect.SizeDelta);
         box.TakesPointerHits = false;
         var heading = StyleKit.Text("Heading", box.Transform, (levelName.Length > 0 ? levelName.ToUpperInvariant() + "  ·  " : "") + texts.ObjectiveHeading,
@@ -112,6 +112,8 @@ internal sealed class GamePlayScreen
     private void BuildCrosshair(Transform hud)
     {
         var reticle = UiFactory.CreateImage("Crosshair", hud, Palette.Text.WithAlpha(0.85f), SpriteFactory.Circle(48, Color.White, 5), new Vector2(44f, 44f));
+        // Above the character's head rather than on its back, where the third-person view aims.
+        reticle.Rect.Place(UiAnchors.Center, new Vector2(0f, -150f), new Vector2(44f, 44f));
         reticle.TakesPointerHits = false;
         reticle.SceneObject.SetActive(false);
         Crosshair = new SceneObject("Weapon").AddComponent<WeaponCrosshair>();
