@@ -58,12 +58,13 @@ public sealed record GamePlayContent
 
     public WalkerContent Walker { get; init; } = new();
 
-    /// <summary>The characters, in the order of the character selection's list.</summary>
+    /// <summary>The characters, in the order of the character selection's list (the same names and paint as its roster).</summary>
     public CharacterContent[] Characters { get; init; } =
     [
-        new("Titan", "#C8CDD7", "#288FE6"),
-        new("Striker", "#D9623B", "#2B2F36"),
-        new("Warden", "#6FA35B", "#E8D27A"),
+        new("Titan", "#C4CAD4", "#FF9228"),
+        new("Viper", "#46B46E", "#1C2228"),
+        new("Rhino", "#C4463C", "#50545C"),
+        new("Phantom", "#7856C8", "#5AE6FA"),
     ];
 
     public LevelContent[] Levels { get; init; } = BuiltInLevels();
