@@ -15,6 +15,7 @@ public sealed record CommandLineOptions
           --screenshot PATH   Save the last frame as a PNG at PATH.
           --data-dir DIR      Keep this run's save file, preferences and log in DIR.
           --overlay           Show the debug overlay from the start (F3 toggles it).
+          --no-ads            Run without the advertising service (no interstitials, banners or videos).
 
         Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
         """;
@@ -33,6 +34,8 @@ public sealed record CommandLineOptions
 
     public bool ShowOverlay { get; init; }
 
+    public bool NoAds { get; init; }
+
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when the result is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -48,6 +51,9 @@ public sealed record CommandLineOptions
                     break;
                 case "--overlay":
                     options = options with { ShowOverlay = true };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

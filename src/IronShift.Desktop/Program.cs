@@ -1,5 +1,6 @@
 using IronShift.Desktop;
 using IronShift.Desktop.Demo;
+using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Raylib.Hosting;
@@ -24,6 +25,9 @@ if (options.DataDirectory is { } dataDirectory)
 {
     DataFolder.Override(dataDirectory);
 }
+
+// The ad service is made on first use, so the switch must come before any scene runs.
+AdMediationService.DisabledByOption = options.NoAds;
 
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);

@@ -21,10 +21,16 @@ internal sealed class DebugOverlay(Font font)
 
     public void Draw(FrameTimings timings, RenderStats stats, Engine engine)
     {
-        int renderers = engine.FindSystem<RenderingSystem>()?.Renderers.Count ?? 0;
+        IReadOnlyList<Renderer> renderers = engine.FindSystem<RenderingSystem>()?.Renderers ?? [];
+        int visible = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            visible += renderers[i].IsVisible ? 1 : 0;
+        }
+
         lines[0] = $"{timings.FramesPerSecond:0} fps   frame {timings.FrameMilliseconds:0.00} ms";
         lines[1] = $"update {timings.UpdateMilliseconds:0.00} ms   physics {timings.StepMilliseconds:0.00} ms   render {timings.RenderMilliseconds:0.00} ms (submit {stats.SubmitMilliseconds:0.00})";
-        lines[2] = $"objects {engine.ObjectCount}   renderers {stats.VisibleRenderers}/{renderers} visible";
+        lines[2] = $"objects {engine.ObjectCount}   renderers {visible}/{renderers.Count} visible";
         lines[3] = $"draw calls {stats.DrawCalls}   instances {stats.Instances}   triangles {stats.Triangles}";
         float width = 0f;
         foreach (string line in lines)

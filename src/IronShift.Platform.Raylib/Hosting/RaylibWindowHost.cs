@@ -32,13 +32,14 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     public const string ScreenshotFolder = "screenshots";
 
     private const int FontPixels = 32;
+    private const int NoWindowExitCode = 3;
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimings timings = new();
     private volatile bool quitRequested;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the game ends.</summary>
-    /// <returns>0 after a clean run, 1 when the last frame's screenshot could not be saved.</returns>
+    /// <returns>0 after a clean run, 1 when the last frame's screenshot could not be saved, 3 when no window could be opened.</returns>
     public int Run(Engine engine, string startScene)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -48,9 +49,22 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             flags |= ConfigFlags.VSyncHint;
         }
 
+        // Without a display raylib's window set-up crashes the process instead of failing, so check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The game window could not be opened: there is no display (DISPLAY is not set).");
+            return NoWindowExitCode;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Log.Error("The game window could not be opened: no display or no OpenGL 3.3 driver was found.");
+            return NoWindowExitCode;
+        }
+
         // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());

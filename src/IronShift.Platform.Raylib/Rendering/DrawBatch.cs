@@ -25,7 +25,7 @@ internal sealed class DrawBatch(Mesh mesh, int subMesh, Material material)
 
     public void Clear() => Count = 0;
 
-    /// <param name="depth">Squared distance from the eye, to draw near placements first.</param>
+    /// <param name="depth">Sort key: placements with lower keys are drawn first.</param>
     public void Add(in Matrix4x4 world, float depth)
     {
         if (Count == transforms.Length)
@@ -38,6 +38,6 @@ internal sealed class DrawBatch(Mesh mesh, int subMesh, Material material)
         transforms[Count++] = Matrix4x4.Transpose(world);
     }
 
-    /// <summary>Near placements first, so hidden pixels behind them fail the depth test before they are shaded.</summary>
-    public void SortNearFirst() => Array.Sort(depths, transforms, 0, Count);
+    /// <summary>Orders the placements by their keys (near-first for opaque ones: what they hide fails the depth test before it is shaded).</summary>
+    public void SortByDepth() => Array.Sort(depths, transforms, 0, Count);
 }

@@ -87,7 +87,12 @@ internal sealed class DrawList
         {
             foreach (DrawBatch b in opaque)
             {
-                b.SortNearFirst();
+                b.SortByDepth();
+            }
+
+            foreach (DrawBatch b in transparent)
+            {
+                b.SortByDepth();
             }
         }
     }
@@ -139,7 +144,9 @@ internal sealed class DrawList
             (material.IsTransparent ? transparent : opaque).Add(batch);
         }
 
-        batch.Add(world, Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), detail.Eye));
+        // Opaque placements are drawn near-first, see-through ones far-first so they blend over what is behind.
+        float depth = Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), detail.Eye);
+        batch.Add(world, material.IsTransparent ? -depth : depth);
         Instances++;
         Triangles += mesh.GetTriangles(subMesh).Length / 3;
     }

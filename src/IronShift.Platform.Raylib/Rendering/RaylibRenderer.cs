@@ -140,7 +140,6 @@ public sealed class RaylibRenderer : IDisposable
             s.DrawCalls + drawCalls,
             s.Instances + list.Instances,
             s.Triangles + list.Triangles,
-            s.VisibleRenderers + list.VisibleRenderers,
             s.SubmitMilliseconds + timer.Elapsed.TotalMilliseconds);
     }
 

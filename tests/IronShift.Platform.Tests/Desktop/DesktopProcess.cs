@@ -10,9 +10,20 @@ internal static class DesktopProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "IronShift.exe" : "IronShift");
 
     /// <summary>Runs the game with <paramref name="args"/>; with a window, inside a fresh virtual display.</summary>
-    public static (int ExitCode, string Output) Run(bool window, params string[] args)
+    public static (int ExitCode, string Output) Run(bool window, params string[] args) => Run(window, display: true, args);
+
+    /// <summary>Runs the game directly with no display to open a window on.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) => Run(window: false, display: false, args);
+
+    private static (int ExitCode, string Output) Run(bool window, bool display, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         if (window)
         {
             start.FileName = XvfbRun();
@@ -47,13 +58,20 @@ internal static class DesktopProcess
     private static string XvfbRun()
     {
         const string path = "/usr/bin/xvfb-run";
-        if (!File.Exists(path) && File.Exists("/usr/bin/apt-get"))
+        if (!File.Exists(path) && File.Exists("/usr/bin/apt-get") && !RunAptGet("install -y -q xvfb"))
         {
-            using Process? install = Process.Start(new ProcessStartInfo("apt-get", "install -y xvfb") { UseShellExecute = false });
-            install?.WaitForExit(Timeout);
+            // A fresh machine may not have read the package lists yet.
+            RunAptGet("update -q");
+            RunAptGet("install -y -q xvfb");
         }
 
         Assert.True(File.Exists(path), "xvfb-run is needed to open the game's window in tests (apt-get install xvfb).");
         return path;
+    }
+
+    private static bool RunAptGet(string arguments)
+    {
+        using Process? run = Process.Start(new ProcessStartInfo("apt-get", arguments) { UseShellExecute = false });
+        return run is not null && run.WaitForExit(Timeout) && run.ExitCode == 0;
     }
 }

@@ -38,6 +38,14 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void NoDisplay_ExitsWithCode3AndALogLine_InsteadOfCrashing()
+    {
+        (int code, string output) = DesktopProcess.RunWithoutDisplay("--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+        Assert.Equal(3, code);
+        Assert.Contains("could not be opened", output);
+    }
+
+    [Fact]
     public void DemoScene_Screenshot_ShowsTheRedBoxLeftOfCentre_OnGroundUnderSky()
     {
         string shot = Path.Combine(folder, "shots", "last.png");

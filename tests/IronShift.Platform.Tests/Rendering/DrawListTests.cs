@@ -59,6 +59,20 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Build_SeeThroughPlacements_ComeFarFirst()
+    {
+        var glass = new Material("Glass", Color.White.WithAlpha(0.5f));
+        world.AddBox(new Vector3(0f, 0f, 5f), material: glass);
+        world.AddBox(new Vector3(0f, 0f, 30f), material: glass);
+
+        Build();
+
+        DrawBatch batch = Assert.Single(list.Transparent);
+        Assert.Equal(30f, batch.Transforms[0].M34);
+        Assert.Equal(5f, batch.Transforms[1].M34);
+    }
+
+    [Fact]
     public void Build_FarRoundShapes_UseTheirCoarseMesh()
     {
         var near = new SceneObject("Near");
