@@ -50,7 +50,7 @@ public static class LossIcons
         {
             float a = i * MathF.Tau / 8f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            parts.Add(Capsule(c + (dir * 30f), c + (dir * 40f), 10f));
+            parts.Add(Capsule(c + (dir * 30f), c + (dir * 39f), 14f));
         }
 
         Func<Vector2, float>[] crack =
