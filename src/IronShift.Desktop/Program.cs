@@ -27,10 +27,12 @@ if (options.DataDirectory is { } dataDirectory)
     DataFolder.Override(dataDirectory);
 }
 
+// The ad service is made on first use, so the switch must come before any scene runs.
+AdMediationService.DisabledByOption = options.NoAds;
+
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);
 
-AdMediationService.DisabledByOption = options.NoAds;
 ScriptRunner? script = null;
 if (options.ScriptPath is { } scriptPath)
 {
@@ -51,8 +53,11 @@ if (engine.Catalog.IndexOf(startScene) < 0)
     return 2;
 }
 
+var defaults = new WindowHostOptions();
 var host = new RaylibWindowHost(new WindowHostOptions
 {
+    Width = options.WindowSize?.Width ?? defaults.Width,
+    Height = options.WindowSize?.Height ?? defaults.Height,
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowDebugOverlay = options.ShowOverlay,

@@ -14,7 +14,7 @@ public sealed class LevelOutcomeTests
     public void TimeOut_ShowsZeroLosesWithReasonZeroAndStopsTheGameAfterThePanel()
     {
         var scene = new LevelScene { Configure = c => c.GameLooseDelay = 1f };
-        scene.Levels[0] = new LevelSpec(Timed: true, Minutes: 0, Seconds: 20);
+        scene.Levels[0] = new LevelPlan(Timed: true, Minutes: 0, Seconds: 20);
         using var run = new LevelRun(scene).Start();
         var ui = scene.Ui;
 
@@ -54,7 +54,7 @@ public sealed class LevelOutcomeTests
     public void TimedLevelWithoutAllowance_IsLostOnItsFirstTick()
     {
         var scene = new LevelScene();
-        scene.Levels[0] = new LevelSpec(Timed: true, Minutes: 0, Seconds: 0);
+        scene.Levels[0] = new LevelPlan(Timed: true, Minutes: 0, Seconds: 0);
         using var run = new LevelRun(scene).Start();
 
         Assert.Equal("00:00", scene.Ui.Timer_txt!.Text);
@@ -66,7 +66,7 @@ public sealed class LevelOutcomeTests
     public void Rewards_WinWithAQuarterOfTheTimeLeft_LogsEveryBandContainingTwentyFive()
     {
         var scene = new LevelScene();
-        scene.Levels[0] = new LevelSpec(Timed: true, Minutes: 2)
+        scene.Levels[0] = new LevelPlan(Timed: true, Minutes: 2)
         {
             GiveReward = true,
             Bands =
@@ -94,7 +94,7 @@ public sealed class LevelOutcomeTests
     public void Rewards_UntimedLevel_CountsTheWholeAllowanceAsLeft()
     {
         var scene = new LevelScene();
-        scene.Levels[1] = new LevelSpec(Minutes: 1) { GiveReward = true, Bands = [Band(100, 100, (RewardTypes.Coins, 3))] };
+        scene.Levels[1] = new LevelPlan(Minutes: 1) { GiveReward = true, Bands = [Band(100, 100, (RewardTypes.Coins, 3))] };
         using var run = new LevelRun(scene).Start(level: 2);
 
         GameManager.Instance.TaskComplete();
@@ -107,7 +107,7 @@ public sealed class LevelOutcomeTests
     public void Rewards_RequestedWithoutBands_LogTheLowerCaseError()
     {
         var scene = new LevelScene();
-        scene.Levels[0] = new LevelSpec { GiveReward = true };
+        scene.Levels[0] = new LevelPlan { GiveReward = true };
         using var run = new LevelRun(scene).Start();
 
         GameManager.Instance.TaskComplete();

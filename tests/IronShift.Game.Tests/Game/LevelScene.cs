@@ -9,7 +9,7 @@ using IronShift.Platform.UI.Sprites;
 namespace IronShift.Game.Tests.Game;
 
 /// <summary>One level of a <see cref="LevelScene"/>.</summary>
-public sealed record LevelSpec(bool Timed = false, int Minutes = 2, int Seconds = 0, int Objectives = 1)
+public sealed record LevelPlan(bool Timed = false, int Minutes = 2, int Seconds = 0, int Objectives = 1)
 {
     public bool GiveReward { get; init; }
 
@@ -33,7 +33,7 @@ public sealed class LevelScene
 
     public static readonly Sprite TimeIcon = new(4, 4, "time");
 
-    public List<LevelSpec> Levels { get; } = [new(Timed: true), new()];
+    public List<LevelPlan> Levels { get; } = [new(Timed: true), new()];
 
     public int PlayerCount { get; set; } = 2;
 
@@ -126,18 +126,18 @@ public sealed class LevelScene
         var levels = new Level_Data[Levels.Count];
         for (int n = 0; n < Levels.Count; n++)
         {
-            var spec = Levels[n];
+            var plan = Levels[n];
             var root = new SceneObject("Level " + (n + 1), active: false);
             var spawn = new SceneObject("Spawn", root.Transform);
             spawn.Transform.Position = new Vector3(10f * (n + 1), 0f, 5f);
             spawn.Transform.Euler = new Vector3(0f, 90f, 0f);
-            var objectives = new Objectives_Info[spec.Objectives];
-            FinishPoints[n] = new SceneObject?[spec.Objectives];
-            for (int j = 0; j < spec.Objectives; j++)
+            var objectives = new Objectives_Info[plan.Objectives];
+            FinishPoints[n] = new SceneObject?[plan.Objectives];
+            for (int j = 0; j < plan.Objectives; j++)
             {
-                var finish = spec.FinishPoints ? new SceneObject("Finish " + (j + 1), root.Transform) : null;
+                var finish = plan.FinishPoints ? new SceneObject("Finish " + (j + 1), root.Transform) : null;
                 FinishPoints[n][j] = finish;
-                string instruction = spec.Instructions is { } texts && j < texts.Length ? texts[j] : $"Level {n + 1} task {j + 1}";
+                string instruction = plan.Instructions is { } texts && j < texts.Length ? texts[j] : $"Level {n + 1} task {j + 1}";
                 objectives[j] = new Objectives_Info { FinishPoint = finish, Instruction = instruction };
             }
 
@@ -148,11 +148,11 @@ public sealed class LevelScene
                 LevelObject = root,
                 PrimaryPlayer = new PlayerSpawn { SpawnPoint = spawn.Transform },
                 Objectives = objectives,
-                isTimeBased = spec.Timed,
-                Minutes = spec.Minutes,
-                Seconds = spec.Seconds,
-                GiveReward = spec.GiveReward,
-                RewardLevels = spec.Bands,
+                isTimeBased = plan.Timed,
+                Minutes = plan.Minutes,
+                Seconds = plan.Seconds,
+                GiveReward = plan.GiveReward,
+                RewardLevels = plan.Bands,
             };
         }
 

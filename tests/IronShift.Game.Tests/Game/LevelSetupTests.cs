@@ -12,12 +12,12 @@ public sealed class LevelSetupTests
     public static TheoryData<string, Action<LevelScene>, int, int, LogLevel, string> ContentChecks => new()
     {
         { "no characters", s => s.PlayerCount = 0, 1, 0, LogLevel.Error, "No Players have been assigned in the inspector !" },
-        { "no objectives", s => s.Levels[0] = new LevelSpec(Objectives: 0), 1, 0, LogLevel.Error, "No Objectives have been defined in the inspector !" },
+        { "no objectives", s => s.Levels[0] = new LevelPlan(Objectives: 0), 1, 0, LogLevel.Error, "No Objectives have been defined in the inspector !" },
         {
-            "empty instruction", s => s.Levels.Add(new LevelSpec(Objectives: 3) { Instructions = ["Go", "", "Back"] }), 3, 0,
+            "empty instruction", s => s.Levels.Add(new LevelPlan(Objectives: 3) { Instructions = ["Go", "", "Back"] }), 3, 0,
             LogLevel.Warning, "Please write insctruction for Level->3 Objective->2 in the inspector !"
         },
-        { "rewards without bands", s => s.Levels[0] = new LevelSpec { GiveReward = true }, 1, 0, LogLevel.Error, "No Rewards have been defined in the inspector !" },
+        { "rewards without bands", s => s.Levels[0] = new LevelPlan { GiveReward = true }, 1, 0, LogLevel.Error, "No Rewards have been defined in the inspector !" },
         { "negative character", _ => { }, 1, -1, LogLevel.Error, "-1 Index not found" },
         { "character past the last", _ => { }, 1, 5, LogLevel.Error, "Player->5 has not been assigned in the inspector !" },
         { "level past the last", _ => { }, 9, 0, LogLevel.Error, "Level 9 is not one of the 2 levels of this scene; no level is set up" },
@@ -127,7 +127,7 @@ public sealed class LevelSetupTests
     public void ObjectiveCursor_ThreeObjectives_PresentsEachInTurnAndTurnsTheLastMarkerOff()
     {
         var scene = new LevelScene();
-        scene.Levels[0] = new LevelSpec(Objectives: 3);
+        scene.Levels[0] = new LevelPlan(Objectives: 3);
         using var run = new LevelRun(scene).Start();
         var marks = scene.FinishPoints[0];
         string State() => string.Concat(marks.Select(m => m!.ActiveSelf ? "1" : "0")) + " " + scene.Ui.InstructionText!.Text + " " + run.Controller.FinishCount;
@@ -146,7 +146,7 @@ public sealed class LevelSetupTests
     public void ObjectiveCursor_WithoutFinishPoints_StillShowsEveryInstruction()
     {
         var scene = new LevelScene();
-        scene.Levels[1] = new LevelSpec(Objectives: 2) { FinishPoints = false };
+        scene.Levels[1] = new LevelPlan(Objectives: 2) { FinishPoints = false };
         using var run = new LevelRun(scene).Start(level: 2);
 
         Assert.Equal("Level 2 task 1", scene.Ui.InstructionText!.Text);

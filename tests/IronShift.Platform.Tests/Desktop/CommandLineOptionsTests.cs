@@ -8,10 +8,10 @@ public sealed class CommandLineOptionsTests
     public void Parse_EveryOption_IsRead()
     {
         CommandLineOptions? options = CommandLineOptions.Parse(
-            ["--scene", "MainMenu", "--frames", "60", "--screenshot", "out/last.png", "--data-dir", "/tmp/run", "--overlay"], out string? error);
+            ["--scene", "MainMenu", "--frames", "60", "--screenshot", "out/last.png", "--data-dir", "/tmp/run", "--overlay", "--no-ads"], out string? error);
 
         Assert.Null(error);
-        Assert.Equal(new CommandLineOptions { Scene = "MainMenu", Frames = 60, ScreenshotPath = "out/last.png", DataDirectory = "/tmp/run", ShowOverlay = true }, options);
+        Assert.Equal(new CommandLineOptions { Scene = "MainMenu", Frames = 60, ScreenshotPath = "out/last.png", DataDirectory = "/tmp/run", ShowOverlay = true, NoAds = true }, options);
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void HelpText_ListsEveryOption()
     {
-        foreach (string option in (string[])["--help", "--scene NAME", "--demo", "--frames N", "--screenshot PATH", "--data-dir DIR"])
+        foreach (string option in (string[])["--help", "--scene NAME", "--demo", "--frames N", "--screenshot PATH", "--data-dir DIR", "--no-ads"])
         {
             Assert.Contains(option, CommandLineOptions.HelpText);
         }

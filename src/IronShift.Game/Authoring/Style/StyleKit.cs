@@ -97,6 +97,10 @@ public static class StyleKit
         return button;
     }
 
+    /// <summary>A square button showing one of the game's drawn icons, tinted like a caption of its style.</summary>
+    public static Button IconButton(string name, Transform parent, IconKind icon, ButtonStyle style = ButtonStyle.Secondary, Vector2? size = null) =>
+        IconButton(name, parent, "", style, size, SpriteFactory.Icon(icon));
+
     /// <summary>A rounded bar with a track and a fill; returns the fill image, whose fill amount shows the progress.</summary>
     public static Image ProgressBar(string name, Transform parent, Vector2? size = null, float amount = 0f, Color? fill = null)
     {

@@ -49,11 +49,22 @@ public sealed class StyledDialog
     /// <summary>The row that holds the dialog's buttons.</summary>
     public RectLayout Buttons { get; }
 
-    /// <summary>Adds a button to the row; the row stays centred with its buttons evenly spaced.</summary>
+    /// <summary>Adds a button to the row; the row stays centred with its buttons evenly spaced, narrowed when they would not fit.</summary>
     public Button AddButton(string name, string caption, ButtonStyle style = ButtonStyle.Primary, Vector2? size = null)
     {
         Button button = StyleKit.Button(name, Buttons.Transform, caption, style, size);
         buttons.Add(button.Rect);
+        float room = Buttons.SizeDelta.X - (StyleMetrics.Gap * (buttons.Count - 1));
+        float wanted = buttons.Sum(b => b.SizeDelta.X);
+        if (wanted > room)
+        {
+            float shrink = room / wanted;
+            foreach (RectLayout b in buttons)
+            {
+                b.SizeDelta = b.SizeDelta with { X = b.SizeDelta.X * shrink };
+            }
+        }
+
         StyleKit.Row(buttons);
         return button;
     }

@@ -1,0 +1,198 @@
+using System.Numerics;
+using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Game;
+using IronShift.Game.Tests.Game;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Input;
+using IronShift.Platform.Objects;
+using IronShift.Platform.Scenes;
+using IronShift.Platform.Timing;
+using IronShift.Platform.UI;
+
+namespace IronShift.Game.Tests.Authoring;
+
+public sealed class GamePlaySceneTests
+{
+    [Fact]
+    public void Scene_FirstLevel_RunsFromIntroThroughTutorialAndBeaconsToTheWinPanel()
+    {
+        using var game = Play(level: 1);
+        var controller = Controller();
+
+        Assert.Empty(game.Log.Messages(LogLevel.Error));
+        Assert.Empty(game.Log.Messages(LogLevel.Warning));
+        Assert.Equal(3, controller.Levels.Length);
+        Assert.True(controller.Levels[0].LevelObject!.ActiveSelf);
+        Assert.True(controller.Game_Elements.Timer!.ActiveSelf);
+        Assert.Equal("01:59", controller.Game_Elements.Timer_txt!.Text);
+        Assert.Same(controller.Players[2].PlayerObject, controller.PlayerMain);
+
+        game.RunFor(4.6f);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
+        game.RunFor(1.1f);
+        Assert.Null(SceneObject.Find("IntroPanel"));
+        Assert.True(SceneObject.Find("Weapon")!.GetComponent<IronShift.Game.Frontend.WeaponCrosshair>()!.IsShown);
+
+        for (int panel = 1; panel <= 3; panel++)
+        {
+            Assert.True(UiAutomation.Click($"GamePlay Tutorial/Tutorial/Panel {panel}/GotItButton"), $"panel {panel}");
+            game.RunFor(3.1f);
+        }
+
+        Assert.Equal("Drive to the orange beacon by the containers", controller.Game_Elements.InstructionText!.Text);
+        WalkInto(game, controller, "Beacon 1.2");
+        Assert.Equal("Reach the extraction pad at the north gate", controller.Game_Elements.InstructionText.Text);
+        WalkInto(game, controller, "Beacon 1.3");
+        game.RunFor(2f);
+
+        Assert.True(controller.Game_Elements.LevelComplete!.ActiveSelf);
+        Assert.Equal(2, SaveData.Instance!.Level);
+        Assert.True(game.Log.Contains(LogLevel.Info, "Reward # 0-> 100 Coins"));
+        Assert.Equal(["gameplay_1_started", "gameplay_1_completed"], Events());
+    }
+
+    [Fact]
+    public void Scene_TimedLevelRunningOut_ShowsTheLossPanelWithTheTimeReason()
+    {
+        var content = GamePlayContent.LoadShipped();
+        content.Levels[2] = content.Levels[2] with { Seconds = 6 };
+        using var game = Play(level: 3, content);
+        var controller = Controller();
+        game.RunFor(4.6f);
+        UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton");
+
+        game.RunFor(9f);
+
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveSelf);
+        Assert.Equal("00:00", controller.Game_Elements.Timer_txt!.Text);
+        Assert.Equal("Time ran out before the objectives were done.", controller.Game_Elements.GameOverText!.Text);
+        Assert.Same(LossIcons.Clock, controller.Game_Elements.GameOverLogo!.Sprite);
+        Assert.Equal(["gameplay_3_started", "gameplay_3_failed"], Events());
+        CloseAd(game);
+        Assert.True(UiAutomation.Click("GamePlay Dialogs/LevelFailed/Window/Buttons/RetryButton"));
+    }
+
+    [Fact]
+    public void Character_DrivesWithTheKeysAndStopsAtScenery()
+    {
+        using var game = Play(level: 2);
+        var keys = new ScriptedInputSource();
+        Input.AddSource(keys);
+        game.RunFor(4.6f);
+        UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton");
+        game.RunFor(1.1f);
+        var robot = Controller().PlayerMain!.Transform;
+        Vector3 start = robot.Position;
+
+        keys.HoldKey(Key.W);
+        game.RunFor(1f);
+        keys.ReleaseKey(Key.W);
+        float driven = Vector3.Distance(start, robot.Position);
+        Assert.InRange(driven, 5f, 6.5f);
+        Vector3 heading = Vector3.Normalize(robot.Position - start);
+        Assert.True(Vector3.Dot(heading, Vector3.Normalize(new Vector3(1f, 0f, 1f))) > 0.99f);
+
+        keys.HoldKey(Key.D);
+        game.RunFor(0.5f);
+        keys.ReleaseKey(Key.D);
+        Assert.InRange(robot.Euler.Y, 45f + 60f, 45f + 80f);
+
+        // The pump station's block stands across this line; the robot halts in front of it.
+        robot.Position = new Vector3(12f, 0f, -20f);
+        robot.Rotation = Quaternion.Identity;
+        keys.HoldKey(Key.Up);
+        game.RunFor(2f);
+        keys.ReleaseKey(Key.Up);
+        Assert.InRange(robot.Position.Z, -16f, -15.2f);
+    }
+
+    [Fact]
+    public void EscapeKey_OpensAndClosesThePausePanelButNotDuringTheIntro()
+    {
+        using var game = Play(level: 2);
+        var keys = new ScriptedInputSource();
+        Input.AddSource(keys);
+        var pause = Controller().Game_Elements.PauseMenu!;
+
+        keys.TapKey(Key.Escape);
+        game.RunFor(0.1f);
+        Assert.False(pause.ActiveSelf);
+        game.RunFor(4.6f);
+        UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton");
+        game.RunFor(1.1f);
+
+        keys.TapKey(Key.Escape);
+        game.RunFor(0.1f);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+        keys.TapKey(Key.Escape);
+        game.RunFor(0.1f);
+        Assert.True(pause.ActiveSelf);
+        CloseAd(game);
+        Assert.True(UiAutomation.Click("GamePlay Dialogs/PauseMenu/Window/Body/HelpButton"));
+        game.RunFor(0.1f);
+        keys.TapKey(Key.Escape);
+        game.RunFor(0.1f);
+        Assert.False(Controller().Game_Elements.HelpScreen!.ActiveSelf);
+        Assert.True(pause.ActiveSelf);
+
+        keys.TapKey(Key.Escape);
+        game.RunFor(0.1f);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void PauseMenu_MainMenuAsksFirstThenLeaves()
+    {
+        using var game = Play(level: 2);
+        game.RunFor(4.6f);
+        UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton");
+        game.RunFor(1.1f);
+
+        Assert.True(UiAutomation.Click("GamePlay HUD/PauseButton"));
+        CloseAd(game);
+        Assert.True(UiAutomation.Click("GamePlay Dialogs/PauseMenu/Window/Body/MenuButton"));
+        game.RunFor(0.1f);
+        Assert.True(UiAutomation.Click("GamePlay Dialogs/GameExit/Window/Buttons/LeaveButton"));
+        game.RunFor(0.1f);
+
+        Assert.Equal("MainMenu", SceneLoader.ActiveSceneName);
+        Assert.Equal(["gameplay_2_started", "gameplay_to_main_menu"], Events());
+    }
+
+    private static GameTestHost Play(int level, GamePlayContent? content = null)
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", () => { });
+        GamePlayScene.AddTo(catalog, () => content ?? GamePlayContent.LoadShipped());
+        var game = new GameTestHost(catalog);
+        GameManager.Instance.CurrentLevel = level;
+        game.Host.LoadScene(GamePlayScene.SceneName);
+        game.Host.Step();
+        return game;
+    }
+
+    /// <summary>Waits until the interstitial may be closed and closes it, as the player would.</summary>
+    private static void CloseAd(GameTestHost game)
+    {
+        game.RunFor(2.1f);
+        Assert.True(IronShift.Game.Services.AdMediationService.Instance!.ShowingAd!.Close());
+        game.RunFor(0.1f);
+    }
+
+    private static VQM_GameController Controller() =>
+        SceneObject.FindWithTag(GameManager.GameControllerTag)!.GetComponent<VQM_GameController>()!;
+
+    private static void WalkInto(GameTestHost game, VQM_GameController controller, string beacon)
+    {
+        var target = SceneObject.Find(beacon)!;
+        controller.PlayerMain!.Transform.Position = target.Transform.Position;
+        game.RunFor(0.2f);
+        Assert.False(target.ActiveSelf);
+    }
+
+    private static List<string> Events() => [.. IronShift.Game.Services.AnalyticsService.Instance.Recent
+        .Where(r => r.Kind == IronShift.Game.Services.AnalyticsRecordKind.Event).Select(r => r.Name)];
+}
