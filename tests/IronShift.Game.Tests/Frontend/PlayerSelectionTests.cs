@@ -116,6 +116,23 @@ public sealed class PlayerSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Escape_ClosesThePurchaseDialogWithoutBuying()
+    {
+        host.StartWithSave(coins: 900);
+        Open(Characters(2));
+        screen.Next();
+        screen.Selection_UI.BuyButton!.Press();
+
+        host.Keys.TapKey(IronShift.Platform.Input.Key.Escape);
+        host.Step(2);
+
+        Assert.Equal(0f, screen.Selection_UI.PurchaseDialog!.Opacity);
+        Assert.False(screen.Selection_UI.PurchaseButtonWithCoins!.Press());
+        Assert.Equal(900, SaveData.Instance!.Coins);
+        Assert.Equal(FrontendHost.ScreenScene, host.ActiveScene);
+    }
+
+    [Fact]
     public void NotForSale_IgnoresTheCoinPurchase()
     {
         host.StartWithSave(coins: 10_000);

@@ -144,6 +144,24 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.True(host.Game.Log.Contains(LogLevel.Info, "Show Ad Called ----------> Sequence ID : 5 | Scene : Rewarded Video"));
     }
 
+    [Fact]
+    public void OfferWall_EnableAndDisableRepeatedly_LeavesOneSubscriptionWhileEnabled()
+    {
+        VQM_OfferWall wall = null!;
+        host.Open(() => wall = FrontendHost.Node("AdFree").AddComponent<VQM_OfferWall>());
+        var service = AdMediationService.Instance!;
+        int enabled = service.RewardedVideoCompletedSubscribers;
+        for (int i = 0; i < 3; i++)
+        {
+            wall.SceneObject.SetActive(false);
+            Assert.Equal(enabled - 1, service.RewardedVideoCompletedSubscribers);
+            wall.SceneObject.SetActive(true);
+            wall.Enabled = true;
+        }
+
+        Assert.Equal(enabled, service.RewardedVideoCompletedSubscribers);
+    }
+
     private void WatchVideoToTheEnd()
     {
         Assert.True(host.Game.Host.RunUntil(() => panel.watchAdButton!.Interactable, 120), "the video offer never appeared");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
+using IronShift.Game.Services;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
@@ -20,6 +21,8 @@ public static class ConsentScene
     public static void Build()
     {
         RenderSettings.ClearColor = Palette.Backdrop;
+        // The first screen of every start, so the analytics start-up check runs once per start.
+        new SceneObject("Analytics").AddComponent<AnalyticsAdapter>();
         Canvas canvas = MenuKit.Screen("ConsentScreen");
         Label logo = StyleKit.Text("Logo", canvas.Transform, "IRONSHIFT", TextSizes.Huge * 1.4f, Palette.Accent, TextAlign.Center, new Vector2(1400f, 180f));
         logo.Rect.Place(UiAnchors.Top, new Vector2(0f, 60f), new Vector2(1400f, 180f));

@@ -14,8 +14,11 @@ internal static class MenuIcons
     private static readonly Color BrassDark = Color.FromBytes(150, 98, 30);
     private static readonly Color Steel = Color.FromBytes(190, 198, 210);
 
+    // Painted once per process: every visit of the menu shows the same pictures.
+    private static readonly Dictionary<string, Sprite> Painted = [];
+
     /// <summary>A pack of <paramref name="rounds"/> cartridges standing side by side.</summary>
-    public static Sprite Bullets(int rounds)
+    public static Sprite Bullets(int rounds) => Cached($"Bullets x{rounds}", () =>
     {
         var layers = new List<(Func<Vector2, float>, Color)>();
         float spacing = 22f;
@@ -29,10 +32,10 @@ internal static class MenuIcons
         }
 
         return Paint($"Bullets x{rounds}", layers);
-    }
+    });
 
     /// <summary>A wrapped gift box with a bow.</summary>
-    public static Sprite Gift() => Paint("Gift",
+    public static Sprite Gift() => Cached("Gift", () => Paint("Gift",
     [
         (RoundedBox(new Vector2(64f, 84f), new Vector2(42f, 32f), 6f), Palette.Danger),
         (RoundedBox(new Vector2(64f, 50f), new Vector2(48f, 12f), 5f), Palette.Lighter(Palette.Danger)),
@@ -40,23 +43,34 @@ internal static class MenuIcons
         (Circle(new Vector2(50f, 30f), 13f), Palette.Gold),
         (Circle(new Vector2(78f, 30f), 13f), Palette.Gold),
         (Circle(new Vector2(64f, 36f), 8f), Palette.Darker(Palette.Gold)),
-    ]);
+    ]));
 
     /// <summary>A screen with a play triangle: a video to watch.</summary>
-    public static Sprite Video() => Paint("Video",
+    public static Sprite Video() => Cached("Video", () => Paint("Video",
     [
         (RoundedBox(new Vector2(64f, 64f), new Vector2(54f, 40f), 12f), Color.White),
         (RoundedBox(new Vector2(64f, 64f), new Vector2(46f, 32f), 8f), Palette.Accent),
         (Polygon(new Vector2(52f, 44f), new Vector2(86f, 64f), new Vector2(52f, 84f)), Color.White),
-    ]);
+    ]));
 
     /// <summary>A speaker with two sound waves.</summary>
-    public static Sprite Speaker() => Paint("Speaker",
+    public static Sprite Speaker() => Cached("Speaker", () => Paint("Speaker",
     [
         (Polygon(new Vector2(20f, 48f), new Vector2(44f, 48f), new Vector2(72f, 22f), new Vector2(72f, 106f), new Vector2(44f, 80f), new Vector2(20f, 80f)), Color.White),
         (Subtract(Ring(new Vector2(70f, 64f), 22f, 8f), Box(new Vector2(40f, 64f), new Vector2(30f, 60f))), Color.White),
         (Subtract(Ring(new Vector2(70f, 64f), 40f, 8f), Box(new Vector2(40f, 64f), new Vector2(30f, 60f))), Color.White),
-    ]);
+    ]));
+
+    private static Sprite Cached(string name, Func<Sprite> paint)
+    {
+        if (!Painted.TryGetValue(name, out Sprite? sprite))
+        {
+            sprite = paint();
+            Painted[name] = sprite;
+        }
+
+        return sprite;
+    }
 
     private static Sprite Paint(string name, IReadOnlyList<(Func<Vector2, float> Shape, Color Color)> layers)
     {
