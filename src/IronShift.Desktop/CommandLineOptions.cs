@@ -15,7 +15,8 @@ public sealed record CommandLineOptions
           --screenshot PATH   Save the last frame as a PNG at PATH.
           --data-dir DIR      Keep this run's save file, preferences and log in DIR.
           --overlay           Show the debug overlay from the start (F3 toggles it).
-          --no-ads            Run without the advertising service (no interstitials, banners or videos).
+          --no-ads            Run without the ad service (no interstitials, banners or videos).
+          --script FILE       Play the run script FILE (see the README), then quit; exit code 4 if a step fails.
 
         Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
         """;
@@ -36,6 +37,8 @@ public sealed record CommandLineOptions
 
     public bool NoAds { get; init; }
 
+    public string? ScriptPath { get; init; }
+
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when the result is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -54,6 +57,9 @@ public sealed record CommandLineOptions
                     break;
                 case "--no-ads":
                     options = options with { NoAds = true };
+                    break;
+                case "--script":
+                    options = options with { ScriptPath = Value(args, ref i, arg, ref error) };
                     break;
                 case "--demo":
                     options = options with { Demo = true };

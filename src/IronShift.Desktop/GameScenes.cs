@@ -1,5 +1,5 @@
 using IronShift.Desktop.Demo;
-using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Authoring;
 using IronShift.Platform.Scenes;
 
 namespace IronShift.Desktop;
@@ -7,12 +7,11 @@ namespace IronShift.Desktop;
 /// <summary>The one place that decides which scenes the desktop build runs, in build order.</summary>
 public static class GameScenes
 {
-    /// <summary>The build's scenes; the demo scene is always there so <c>--demo</c> keeps working.</summary>
+    /// <summary>The game's scenes in screen order, then the demo scenes, so <c>--demo</c> and <c>--scene Demo</c> keep working.</summary>
     public static SceneCatalog CreateCatalog()
     {
-        var catalog = new SceneCatalog();
+        SceneCatalog catalog = GameCatalog.Create();
         DemoScenes.AddTo(catalog);
-        GamePlayScene.AddTo(catalog);
         return catalog;
     }
 }

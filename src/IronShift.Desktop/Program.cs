@@ -1,5 +1,6 @@
 using IronShift.Desktop;
 using IronShift.Desktop.Demo;
+using IronShift.Desktop.Scripting;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
@@ -26,11 +27,20 @@ if (options.DataDirectory is { } dataDirectory)
     DataFolder.Override(dataDirectory);
 }
 
-// The ad service is made on first use, so the switch must come before any scene runs.
-AdMediationService.DisabledByOption = options.NoAds;
-
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);
+
+AdMediationService.DisabledByOption = options.NoAds;
+ScriptRunner? script = null;
+if (options.ScriptPath is { } scriptPath)
+{
+    script = ScriptRunner.Load(scriptPath, Environment.CurrentDirectory, out string? scriptError);
+    if (script is null)
+    {
+        Console.Error.WriteLine(scriptError);
+        return 2;
+    }
+}
 
 var engine = new Engine { Catalog = GameScenes.CreateCatalog() };
 engine.MakeCurrent();
@@ -46,10 +56,19 @@ var host = new RaylibWindowHost(new WindowHostOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowDebugOverlay = options.ShowOverlay,
+    FrameDrawn = script is null ? null : script.OnFrameDrawn,
 });
 try
 {
-    return host.Run(engine, startScene);
+    script?.Attach(engine);
+    int exitCode = host.Run(engine, startScene);
+    if (script?.Verdict() is { } failure)
+    {
+        Console.Error.WriteLine(failure);
+        return ScriptRunner.FailureExitCode;
+    }
+
+    return exitCode;
 }
 finally
 {

@@ -109,8 +109,8 @@ public sealed class DailyRewardPanel : Component
         if (StatusText is not null)
         {
             StatusText.Text = open
-                ? $"Your daily {Prize.ToString(CultureInfo.InvariantCulture)} coins are waiting!"
-                : "Claimed today. Come back tomorrow!";
+                ? $"{Prize.ToString(CultureInfo.InvariantCulture)} coins are waiting!"
+                : "Come back tomorrow!";
         }
     }
 

@@ -10,6 +10,7 @@ using IronShift.Platform.Raylib.Rendering;
 using IronShift.Platform.Raylib.UI;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Storage;
+using InputUiBridge = IronShift.Platform.Input.InputUiBridge;
 using UiEventSystem = IronShift.Platform.UI.UiEventSystem;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -83,7 +84,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         {
             engine.MakeCurrent();
             GameInput.AddSource(new RaylibInputSource());
-            UiEventSystem.Current.Input = new RaylibUiInput();
+            // Through the game's input, so scripted input reaches the widgets as the mouse and keys do.
+            UiEventSystem.Current.Input = new InputUiBridge();
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
             exitCode = Loop(engine, new Painters(renderer, minimap, ui, overlay));
@@ -128,6 +130,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             DrawFrame(engine, painters);
             EndDrawing();
             painters.World.EndFrame();
+            options.FrameDrawn?.Invoke(SaveScreenshot);
             double renderMs = clock.Elapsed.TotalMilliseconds - renderStart;
             frames++;
 

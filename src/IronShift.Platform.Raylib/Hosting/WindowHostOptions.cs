@@ -19,4 +19,7 @@ public sealed record WindowHostOptions
 
     /// <summary>Show the debug overlay from the start (F3 toggles it).</summary>
     public bool ShowDebugOverlay { get; init; }
+
+    /// <summary>Called after each frame is drawn with a way to save that frame as a PNG (true when written); for run scripts.</summary>
+    public Action<Func<string, bool>>? FrameDrawn { get; init; }
 }

@@ -1,0 +1,72 @@
+using IronShift.Platform.Input;
+
+namespace IronShift.Desktop.Scripting;
+
+/// <summary><c>press Escape</c> (down for one frame) or <c>hold W 2 seconds</c>; also named inputs such as <c>press-input Fire</c>.</summary>
+internal sealed class KeyStep : ScriptStep
+{
+    private readonly Key key;
+    private readonly string? inputName;
+    private readonly Duration? hold;
+    private long startFrame;
+    private double startTime;
+
+    public KeyStep(Key key, Duration? hold)
+    {
+        this.key = key;
+        this.hold = hold;
+    }
+
+    public KeyStep(string inputName, Duration? hold)
+    {
+        this.inputName = inputName;
+        this.hold = hold;
+    }
+
+    public override void Begin(ScriptContext context)
+    {
+        startFrame = context.Frame;
+        startTime = context.Now;
+        switch ((inputName, hold))
+        {
+            case (null, null):
+                context.Input.TapKey(key);
+                break;
+            case (null, _):
+                context.Input.HoldKey(key);
+                break;
+            case (_, null):
+                context.Input.TapButton(inputName);
+                break;
+            default:
+                context.Input.HoldButton(inputName);
+                break;
+        }
+    }
+
+    public override StepOutcome Tick(ScriptContext context)
+    {
+        // A tap is sampled in the frame the step began; the next step may start a frame later.
+        if (hold is not { } duration)
+        {
+            return context.Frame > startFrame ? StepOutcome.Done : StepOutcome.Running;
+        }
+
+        bool over = duration.InFrames ? context.Frame - startFrame >= duration.Amount : context.Now - startTime >= duration.Amount;
+        if (!over)
+        {
+            return StepOutcome.Running;
+        }
+
+        if (inputName is null)
+        {
+            context.Input.ReleaseKey(key);
+        }
+        else
+        {
+            context.Input.ReleaseButton(inputName);
+        }
+
+        return StepOutcome.Done;
+    }
+}
