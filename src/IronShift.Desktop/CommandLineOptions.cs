@@ -17,6 +17,7 @@ public sealed record CommandLineOptions
           --overlay           Show the debug overlay from the start (F3 toggles it).
           --no-ads            Run without the ad service (no interstitials, banners or videos).
           --script FILE       Play the run script FILE (see the README), then quit; exit code 4 if a step fails.
+          --size WxH          Open the window at W by H pixels (1280x720 unless given).
 
         Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
         """;
@@ -39,6 +40,9 @@ public sealed record CommandLineOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>Window size in pixels; null keeps the host's default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when the result is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -60,6 +64,25 @@ public sealed record CommandLineOptions
                     break;
                 case "--script":
                     options = options with { ScriptPath = Value(args, ref i, arg, ref error) };
+                    break;
+                case "--size":
+                    string? size = Value(args, ref i, arg, ref error);
+                    if (size is not null)
+                    {
+                        string[] parts = size.Split('x');
+                        if (parts.Length == 2
+                            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+                        {
+                            options = options with { WindowSize = (width, height) };
+                        }
+                        else
+                        {
+                            error = $"--size needs a window size such as 1920x1080 (320x240 to 7680x4320), not \"{size}\".";
+                        }
+                    }
+
                     break;
                 case "--demo":
                     options = options with { Demo = true };

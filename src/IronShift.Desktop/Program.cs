@@ -30,7 +30,6 @@ if (options.DataDirectory is { } dataDirectory)
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);
 
-AdMediationService.DisabledByOption = options.NoAds;
 ScriptRunner? script = null;
 if (options.ScriptPath is { } scriptPath)
 {
@@ -51,8 +50,11 @@ if (engine.Catalog.IndexOf(startScene) < 0)
     return 2;
 }
 
+var defaults = new WindowHostOptions();
 var host = new RaylibWindowHost(new WindowHostOptions
 {
+    Width = options.WindowSize?.Width ?? defaults.Width,
+    Height = options.WindowSize?.Height ?? defaults.Height,
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowDebugOverlay = options.ShowOverlay,

@@ -32,10 +32,8 @@ public static class LevelSelectionScene
 
     private static readonly Vector2 CardSize = new(420f, 210f);
 
-    /// <summary>Builds the screen with <paramref name="buttons"/> level cards of which the first <paramref name="playable"/> can be played.</summary>
-    public static Action Builder(int buttons, int playable) => () => Build(buttons, playable);
-
-    public static void Build(int buttons, int playable)
+    /// <summary>Builds the screen with one card per name in <paramref name="levelNames"/>, of which the first <paramref name="playable"/> can be played.</summary>
+    public static void Build(IReadOnlyList<string> levelNames, int playable)
     {
         RenderSettings.ClearColor = Palette.Backdrop;
         Canvas canvas = MenuKit.Screen("LevelSelection");
@@ -56,15 +54,17 @@ public static class LevelSelectionScene
         MenuKit.CoinCounter(header.Transform).SceneObject.AddComponent<CoinsLabel>();
         MenuKit.BackButton(header.Transform, screen.BackBtn);
 
+        int buttons = levelNames.Count;
+        int columns = Math.Clamp(buttons, 1, Columns);
         int rows = (buttons + Columns - 1) / Columns;
-        var gridSize = new Vector2((Columns * CardSize.X) + ((Columns - 1) * 36f), (rows * CardSize.Y) + ((rows - 1) * 36f));
-        RectLayout grid = UiFactory.CreateRect("Levels", canvas.Transform).Place(UiAnchors.Top, new Vector2(0f, 200f), gridSize);
+        var gridSize = new Vector2((columns * CardSize.X) + ((columns - 1) * 36f), (rows * CardSize.Y) + ((rows - 1) * 36f));
+        RectLayout grid = UiFactory.CreateRect("Levels", canvas.Transform).Place(UiAnchors.Top, new Vector2(0f, rows == 1 ? 330f : 200f), gridSize);
         screen.LevelsPanel = grid.SceneObject;
         for (int i = 0; i < buttons; i++)
         {
             var position = new Vector2((i % Columns) * (CardSize.X + 36f), (i / Columns) * (CardSize.Y + 36f));
             // Pivot at the centre, so the picked card grows about its middle.
-            LevelCard(grid.Transform, i + 1, screen.normalSprite).Rect.Place(UiAnchors.TopLeft, position + (CardSize * 0.5f), CardSize, UiAnchors.Center);
+            LevelCard(grid.Transform, i + 1, levelNames[i], screen.normalSprite).Rect.Place(UiAnchors.TopLeft, position + (CardSize * 0.5f), CardSize, UiAnchors.Center);
         }
 
         var click = new SceneObject("ButtonClick", canvas.Transform);
@@ -83,7 +83,7 @@ public static class LevelSelectionScene
     }
 
     /// <summary>A level card, laid out as the screen reads it: the badge first, then the texts with the number and the status.</summary>
-    private static Button LevelCard(Transform grid, int level, Sprite sprite)
+    private static Button LevelCard(Transform grid, int level, string name, Sprite sprite)
     {
         Image card = UiFactory.CreateImage(level.ToString(System.Globalization.CultureInfo.InvariantCulture), grid, Color.White, sprite, CardSize);
         Button button = card.SceneObject.AddComponent<Button>();
@@ -95,11 +95,15 @@ public static class LevelSelectionScene
 
         RectLayout texts = UiFactory.CreateRect("Texts", card.Transform).Stretch();
         Label number = StyleKit.Text("LevelText", texts.Transform, "", 36f, Palette.Text, TextAlign.Left, new Vector2(292f, 70f));
-        number.Rect.Place(UiAnchors.TopLeft, new Vector2(124f, 26f), new Vector2(292f, 70f));
+        number.Rect.Place(UiAnchors.TopLeft, new Vector2(124f, 20f), new Vector2(292f, 70f));
         number.Wrap = false;
         Label status = StyleKit.Text("StatusText", texts.Transform, "", TextSizes.Small, Palette.TextDim, TextAlign.Left, new Vector2(390f, 50f));
-        status.Rect.Place(UiAnchors.TopLeft, new Vector2(22f, 136f), new Vector2(390f, 50f));
+        status.Rect.Place(UiAnchors.TopLeft, new Vector2(22f, 144f), new Vector2(390f, 50f));
         status.Wrap = false;
+        // After the number and the status, so the screen's lookups by position still find those two.
+        Label title = StyleKit.Text("LevelName", texts.Transform, name, TextSizes.Small, Palette.Gold, TextAlign.Left, new Vector2(292f, 44f));
+        title.Rect.Place(UiAnchors.TopLeft, new Vector2(124f, 88f), new Vector2(292f, 44f));
+        title.Wrap = false;
         return button;
     }
 

@@ -100,8 +100,9 @@ public static class PlayerSelectionScene
 
         var turntable = new SceneObject("Turntable");
         turntable.Transform.Position = new Vector3(0f, 0.16f, 0f);
-        turntable.Transform.Euler = new Vector3(0f, 200f, 0f);
-        turntable.AddComponent<DisplayTurntable>().DegreesPerSecond = 22f;
+        // Facing the camera at a slight angle to begin with, then turning slowly.
+        turntable.Transform.Euler = new Vector3(0f, 340f, 0f);
+        turntable.AddComponent<DisplayTurntable>().DegreesPerSecond = 18f;
         return Roster.Characters.Select(c => Roster.BuildModel(c, turntable.Transform)).ToArray();
     }
 

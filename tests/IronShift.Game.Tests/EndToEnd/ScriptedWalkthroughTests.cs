@@ -1,0 +1,53 @@
+using IronShift.Desktop.Scripting;
+using IronShift.Game.Authoring;
+using IronShift.Game.Game;
+using IronShift.Game.Tests.Game;
+using IronShift.Platform.Application;
+
+namespace IronShift.Game.Tests.EndToEnd;
+
+/// <summary>The repository's walk-through script played on the headless host, so a broken screen shows up without a window.</summary>
+public sealed class ScriptedWalkthroughTests : IDisposable
+{
+    private readonly GameTestHost host = new(GameCatalog.Create());
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Walkthrough_Headless_ReachesTheEndWithTheCharacterBought()
+    {
+        ScriptRunner runner = Play(DesktopRun.Walkthrough, maxSeconds: 120);
+
+        Assert.True(runner.Verdict() is null, runner.Verdict());
+        Assert.Equal(nameof(Scenes.MainMenu), IronShift.Platform.Scenes.SceneLoader.ActiveSceneName);
+        Assert.Equal(650, SaveData.Instance!.Coins);
+        Assert.False(SaveData.Instance.Players[1].Lock);
+        Assert.Equal(1, GameManager.Instance.CurrentPlayer);
+    }
+
+    [Fact]
+    public void ClickOnAButtonThatNeverBecomesReachable_FailsWithTheReason()
+    {
+        string script = Path.Combine(host.DataFolder, "blocked.txt");
+        File.WriteAllText(script, "expect-scene Consent\nclick PlayButton within 0.5 seconds\n");
+
+        ScriptRunner runner = Play(script, maxSeconds: 5);
+
+        Assert.Equal("Script blocked.txt failed at line 2 (click PlayButton within 0.5 seconds): there is no active object 'PlayButton' (waited 0.5 s)", runner.Verdict());
+        Assert.True(AppServices.IsQuitRequested);
+    }
+
+    private ScriptRunner Play(string path, float maxSeconds)
+    {
+        ScriptRunner runner = ScriptRunner.Load(path, host.DataFolder, out string? error) ?? throw new InvalidOperationException(error);
+        runner.Attach(host.Host.Engine);
+        host.Host.LoadScene(GameCatalog.Create().NameAt(0));
+        for (int frame = 0; frame < maxSeconds * 60 && !AppServices.IsQuitRequested; frame++)
+        {
+            host.Host.Step();
+            runner.OnFrameDrawn(_ => true);
+        }
+
+        return runner;
+    }
+}
