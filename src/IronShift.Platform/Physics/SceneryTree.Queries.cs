@@ -15,6 +15,10 @@ internal sealed partial class SceneryTree
     private int[] touchedSlots = [];
     private int stamp;
 
+    // Traversal stacks kept between queries; queries do not run inside one another.
+    private readonly int[] stackNodes = new int[MaxDepth + 1];
+    private readonly float[] stackEnters = new float[MaxDepth + 1];
+
     /// <summary>
     /// The nearest scenery hit along the unit ray no farther than <paramref name="maxDistance"/>,
     /// among shapes on the mask's layers (triggers only if asked) that <paramref name="ignore"/> does
@@ -38,8 +42,8 @@ internal sealed partial class SceneryTree
             return false;
         }
 
-        Span<int> stack = stackalloc int[MaxDepth];
-        Span<float> stackEnter = stackalloc float[MaxDepth];
+        int[] stack = stackNodes;
+        float[] stackEnter = stackEnters;
         int depth = 0;
         int index = 0;
         float best = maxDistance;
@@ -134,7 +138,7 @@ internal sealed partial class SceneryTree
         StartStamp();
         int touched = 0;
         Vector3 inverse = Inverse(direction);
-        Span<int> stack = stackalloc int[MaxDepth];
+        int[] stack = stackNodes;
         int depth = 0;
         stack[depth++] = 0;
         while (depth > 0)
@@ -212,15 +216,16 @@ internal sealed partial class SceneryTree
     private static float Reciprocal(float component) => 1f / (MathF.Abs(component) < TinyDirection ? TinyDirection : component);
 
     /// <summary>Whether the ray passes through the node's box before <paramref name="limit"/>, and where it enters.</summary>
+    /// <remarks>The native minimum and maximum skip the NaN and signed-zero care of the plain ones, which no ray here needs.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Enter(in SceneryNode node, Vector3 origin, Vector3 inverse, float limit, out float enter)
     {
         Vector3 t0 = (node.Min - origin) * inverse;
         Vector3 t1 = (node.Max - origin) * inverse;
-        Vector3 near = Vector3.Min(t0, t1);
-        Vector3 far = Vector3.Max(t0, t1);
-        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, limit));
+        Vector3 near = Vector3.MinNative(t0, t1);
+        Vector3 far = Vector3.MaxNative(t0, t1);
+        enter = float.MaxNative(float.MaxNative(near.X, near.Y), float.MaxNative(near.Z, 0f));
+        float exit = float.MinNative(float.MinNative(far.X, far.Y), float.MinNative(far.Z, limit));
         return enter <= exit;
     }
 }
