@@ -126,6 +126,11 @@ internal sealed partial class PhysicsSystem
                 ((IColliderPart)part).Layer = c.CachedLayer;
             }
 
+            if (c.OwnsNative)
+            {
+                scenery.MarkMoved(c);
+            }
+
             DropContacts(c.Native!);
         }
     }

@@ -5,14 +5,22 @@ using Jitter2.LinearMath;
 
 namespace IronShift.Platform.Physics;
 
-/// <summary>Ray casts, sphere casts and overlaps against the world as it stood after the last step.</summary>
+/// <summary>
+/// Ray casts, sphere casts and overlaps against the world as it stood after the last step. Rays
+/// meet static scenery in our own scenery tree and colliders on bodies in the world's tree; the
+/// nearer hit wins.
+/// </summary>
 internal sealed partial class PhysicsSystem
 {
     private readonly List<IDynamicTreeProxy> queryCandidates = [];
     private readonly Dictionary<Collider, RayHit> nearestPerCollider = [];
     private readonly HashSet<Collider> overlapSeen = [];
-    private DynamicTree.RayCastFilterPre? rayPre;
+    private readonly SceneryTree scenery = new();
+    private DynamicTree.RayCastFilterPre? rayPreMoving;
     private DynamicTree.RayCastFilterPost? rayPost;
+    private DynamicTree.RayCastFilterPost? rayPostCollect;
+    private Vector3 queryOrigin;
+    private Vector3 queryDirection;
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepPost;
     private int queryMask;
@@ -27,18 +35,32 @@ internal sealed partial class PhysicsSystem
             return false;
         }
 
-        rayPre ??= proxy => Accepts(proxy);
-        rayPost ??= static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.RayCast(origin, direction, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : World.DynamicTree.RayCast(origin, direction, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        scenery.Refresh(staticColliders);
+        bool found = scenery.RayCast(origin, direction, maxDistance, layerMask, queryTriggers, ignore, out float distance, out Vector3 normal, out Collider? collider);
+        if (MovingColliderCount > 0)
+        {
+            // Colliders on bodies come from the world's tree, only as far as the scenery hit:
+            // one bit farther lets an equally near body collider in, for the creation-order tie.
+            rayPreMoving ??= proxy => proxy is ColliderShape && Accepts(proxy);
+            rayPost ??= static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+            float reach = MathF.BitIncrement(found ? distance : maxDistance);
+            if (World.DynamicTree.RayCast(origin, direction, reach, rayPreMoving, rayPost, out IDynamicTreeProxy? proxy, out JVector movingNormal, out float lambda) &&
+                proxy is IColliderPart part &&
+                (collider is null || lambda < distance || (lambda == distance && part.Owner.Serial < collider.Serial)))
+            {
+                distance = lambda;
+                normal = movingNormal;
+                collider = part.Owner;
+            }
+        }
+
         queryIgnore = null;
-        if (!found || proxy is not IColliderPart part)
+        if (collider is null)
         {
             return false;
         }
 
-        hit = new RayHit(origin + direction * lambda, normal, lambda, part.Owner);
+        hit = new RayHit(origin + direction * distance, normal, distance, collider);
         return true;
     }
 
@@ -50,29 +72,33 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        queryCandidates.Clear();
-        World.DynamicTree.Query(queryCandidates, (JVector)origin, (JVector)direction);
-        nearestPerCollider.Clear();
-        foreach (IDynamicTreeProxy proxy in queryCandidates)
+        scenery.Refresh(staticColliders);
+        scenery.RayCastAll(origin, direction, maxDistance, layerMask, queryTriggers, results);
+        if (MovingColliderCount > 0)
         {
-            if (!Accepts(proxy) || proxy is not RigidBodyShape shape)
+            // The tree reports every body collider hit to the filter, which keeps each collider's
+            // nearest and turns them all down, so the ray runs on to its full length.
+            nearestPerCollider.Clear();
+            queryOrigin = origin;
+            queryDirection = direction;
+            rayPostCollect ??= result =>
             {
-                continue;
-            }
+                if (result.Lambda > 0f || result.Normal.LengthSquared() > 0f)
+                {
+                    Collider owner = ((IColliderPart)result.Entity!).Owner;
+                    if (!nearestPerCollider.TryGetValue(owner, out RayHit known) || result.Lambda < known.Distance)
+                    {
+                        nearestPerCollider[owner] = new RayHit(queryOrigin + queryDirection * result.Lambda, result.Normal, result.Lambda, owner);
+                    }
+                }
 
-            if (!shape.RayCast(origin, direction, out JVector normal, out float lambda) || lambda > maxDistance || (lambda <= 0f && normal.LengthSquared() == 0f))
-            {
-                continue;
-            }
-
-            Collider owner = ((IColliderPart)proxy).Owner;
-            if (!nearestPerCollider.TryGetValue(owner, out RayHit known) || lambda < known.Distance)
-            {
-                nearestPerCollider[owner] = new RayHit(origin + direction * lambda, normal, lambda, owner);
-            }
+                return false;
+            };
+            rayPreMoving ??= proxy => proxy is ColliderShape && Accepts(proxy);
+            World.DynamicTree.RayCast(origin, direction, MathF.BitIncrement(maxDistance), rayPreMoving, rayPostCollect, out _, out _, out _);
+            results.AddRange(nearestPerCollider.Values);
         }
 
-        results.AddRange(nearestPerCollider.Values);
         results.Sort(static (a, b) =>
         {
             int byDistance = a.Distance.CompareTo(b.Distance);
@@ -161,6 +187,12 @@ internal sealed partial class PhysicsSystem
 
         results.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
     }
+
+    /// <summary>Live colliders that move with a body, which rays find through the world's tree.</summary>
+    private int MovingColliderCount => ColliderCount - staticColliders.Count;
+
+    /// <summary>The scenery tree, for tests and diagnostics.</summary>
+    internal SceneryTree Scenery => scenery;
 
     private bool Prepare(ref Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore)
     {

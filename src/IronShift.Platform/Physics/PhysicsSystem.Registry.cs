@@ -244,6 +244,7 @@ internal sealed partial class PhysicsSystem
         {
             int at = staticColliders.BinarySearch(c, ColliderSerialOrder.Instance);
             staticColliders.Insert(at < 0 ? ~at : at, c);
+            scenery.MarkChanged();
         }
 
         if (c.IsTrigger)
@@ -270,6 +271,7 @@ internal sealed partial class PhysicsSystem
         {
             staticColliders.Remove(c);
             World.Remove(native);
+            scenery.MarkChanged();
         }
         else if (c.Parts.Length > 0 && native.IsValid)
         {
@@ -343,6 +345,8 @@ internal sealed partial class PhysicsSystem
         {
             RefreshInTree(part);
         }
+
+        scenery.MarkMoved(c);
     }
 
     /// <summary>Puts a convex part where the collider sits within its body and refreshes its box in the tree.</summary>

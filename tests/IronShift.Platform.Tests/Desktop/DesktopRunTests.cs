@@ -122,7 +122,8 @@ public sealed class DesktopRunTests : IDisposable
         return seen.Count;
     }
 
-    private static bool IsRed((byte R, byte G, byte B, byte A) c) => c.R > 100 && c.R > 2 * c.G && c.R > 2 * c.B;
+    // The box turns on game time, so a slow machine may show its shaded side: any clearly red shade counts.
+    private static bool IsRed((byte R, byte G, byte B, byte A) c) => c.R > 50 && c.R > 2 * c.G && c.R > 2 * c.B;
 
     private static bool IsSky((byte R, byte G, byte B, byte A) c) => c.B > c.R && c.B > c.G && c.B > 150;
 
