@@ -27,6 +27,9 @@ if (options.DataDirectory is { } dataDirectory)
     DataFolder.Override(dataDirectory);
 }
 
+// The ad service is made on first use, so the switch must come before any scene runs.
+AdMediationService.DisabledByOption = options.NoAds;
+
 using var fileLog = new FileLogSink(DataFolder.Path);
 Log.AddSink(fileLog);
 

@@ -50,6 +50,21 @@ public sealed class WalkthroughTests : IDisposable
     }
 
     [Fact]
+    public void NoAds_MenuOpensWithoutAnInterstitialInTheWay()
+    {
+        string script = Path.Combine(folder, "no-ads.txt");
+        File.WriteAllText(script, "click AgreeButton within 10 seconds\nexpect-scene MainMenu within 10 seconds\nclick HelpButton within 1 seconds\nexpect HelpPanel\n");
+        string data = Path.Combine(folder, "data");
+
+        (int code, string output) = DesktopRun.InWindow(folder, "--no-ads", "--data-dir", data, "--script", script);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        string log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+        Assert.Contains("Ad service: turned off; the game runs without ads", log);
+        Assert.DoesNotContain("interstitial requested", log);
+    }
+
+    [Fact]
     public void FailingStep_ExitsWith4AndNamesTheLine()
     {
         string script = Path.Combine(folder, "fails.txt");
