@@ -191,9 +191,6 @@ internal sealed partial class PhysicsSystem
     /// <summary>Live colliders that move with a body, which rays find through the world's tree.</summary>
     private int MovingColliderCount => ColliderCount - staticColliders.Count;
 
-    /// <summary>The scenery tree, for tests and diagnostics.</summary>
-    internal SceneryTree Scenery => scenery;
-
     private bool Prepare(ref Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore)
     {
         if (maxDistance < 0f || float.IsNaN(maxDistance) || direction.LengthSquared() < 1e-12f)

@@ -46,7 +46,6 @@ internal sealed partial class SceneryTree
     /// <summary>For each shape in creation order, where it sits in <see cref="shapes"/> (leaf order).</summary>
     private int[] shapeAtSource = [];
     private SceneryShape[] shapes = [];
-    private int shapeCount;
     private SceneryNode[] nodes = [];
 
     /// <summary>Per node, the layers of all its shapes, and of its solid (non-trigger) shapes.</summary>
@@ -61,11 +60,6 @@ internal sealed partial class SceneryTree
     private Vector3[] boundsMax = [];
     private Vector3[] centers = [];
     private int[] order = [];
-
-    /// <summary>How many times the tree was built from scratch, for tests and diagnostics.</summary>
-    public int BuildCount { get; private set; }
-
-    public int ShapeCount => shapeCount;
 
     /// <summary>A static collider came or went: the tree is rebuilt before the next query.</summary>
     public void MarkChanged()
@@ -130,7 +124,6 @@ internal sealed partial class SceneryTree
 
     private void Build(IReadOnlyList<Collider> statics)
     {
-        BuildCount++;
         structureChanged = false;
         moved.Clear();
         slotOf.Clear();
@@ -166,7 +159,6 @@ internal sealed partial class SceneryTree
         }
 
         firstSource[colliderCount] = count;
-        shapeCount = count;
         for (int i = 0; i < count; i++)
         {
             sourceShapes[i].GetBounds(BoundsMargin, out boundsMin[i], out boundsMax[i]);

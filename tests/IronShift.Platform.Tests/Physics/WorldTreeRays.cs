@@ -8,8 +8,7 @@ namespace IronShift.Platform.Tests.Physics;
 
 /// <summary>
 /// Rays answered the way they were before the scenery tree: every shape, static or not, through
-/// the physics world's own tree. The scenery tree is checked against this. One fault of the old
-/// way is left out: a mesh triangle behind the ray's start was reported at a negative distance.
+/// the physics world's own tree. The scenery tree is checked against this.
 /// </summary>
 internal static class WorldTreeRays
 {
@@ -59,7 +58,6 @@ internal static class WorldTreeRays
     private static bool Accepts(IDynamicTreeProxy proxy, int layerMask, TriggerHits triggers) =>
         proxy is IColliderPart part && (layerMask & (1 << part.Layer)) != 0 && (triggers == TriggerHits.Include || !part.IsTrigger);
 
-    /// <summary>A start inside a shape (distance 0, no normal) is no hit, nor is anything behind the start.</summary>
-    private static bool Counts(DynamicTree.RayCastResult result) =>
-        result.Lambda >= 0f && (result.Lambda > 0f || result.Normal.LengthSquared() > 0f);
+    /// <summary>A start inside a shape (distance 0, no normal) is no hit.</summary>
+    private static bool Counts(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
 }
