@@ -161,4 +161,34 @@ public sealed class RayCastTests
         Assert.Equal(expected, all[0].SceneObject.Name);
         Assert.Equal(2, all.Length);
     }
+
+    [Fact]
+    public void RayCast_FallingBall_IsFoundWhereItIsAfterEachStep()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        SceneObject ball = stage.Ball("Ball", new Vector3(0f, 30f, 0f));
+        stage.Ball("Bystander", new Vector3(0f, 0.5f, 15f), kinematic: true);
+        stage.Steps(1);
+        int missesAbove = 0;
+
+        for (int step = 0; step < 60; step++)
+        {
+            Vector3 before = ball.Transform.Position;
+            stage.Steps(1);
+            Vector3 now = ball.Transform.Position;
+
+            Assert.True(PhysicsQuery.RayCast(new Vector3(-10f, now.Y, 0f), Vector3.UnitX, out RayHit hit, 20f));
+            Assert.Equal("Ball", hit.SceneObject.Name);
+            Assert.Equal(9.5f, hit.Distance, 2);
+            if (before.Y - now.Y > 0.06f)
+            {
+                // Just under the top of where the ball was: it has fallen away from there.
+                Assert.False(PhysicsQuery.RayCast(new Vector3(-10f, before.Y + 0.45f, 0f), Vector3.UnitX, 20f));
+                missesAbove++;
+            }
+        }
+
+        Assert.True(missesAbove > 30);
+    }
 }
