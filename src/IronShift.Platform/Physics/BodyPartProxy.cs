@@ -7,7 +7,7 @@ namespace IronShift.Platform.Physics;
 /// Stands for a body collider's shape in the tree of body colliders, which holds only what moves;
 /// the shape itself stays in the world's tree for the simulation.
 /// </summary>
-internal sealed class BodyPartProxy(ColliderShape shape) : IDynamicTreeProxy, IUpdatableBoundingBox, IRayCastable, IColliderPart
+internal sealed class BodyPartProxy(ColliderShape shape) : IDynamicTreeProxy, IUpdatableBoundingBox, IRayCastable, ISweepTestable, IColliderPart
 {
     public ColliderShape Shape { get; } = shape;
 
@@ -38,4 +38,9 @@ internal sealed class BodyPartProxy(ColliderShape shape) : IDynamicTreeProxy, IU
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
         Shape.RayCast(origin, direction, out normal, out lambda);
+
+    public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep,
+        out JVector pointA, out JVector pointB, out JVector normal, out float lambda)
+        where T : ISupportMappable =>
+        Shape.Sweep(support, orientation, position, sweep, out pointA, out pointB, out normal, out lambda);
 }

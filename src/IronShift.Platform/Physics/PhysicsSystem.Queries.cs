@@ -7,8 +7,8 @@ namespace IronShift.Platform.Physics;
 
 /// <summary>
 /// Ray casts, sphere casts and overlaps against the world as it stood after the last step. Rays
-/// meet static scenery in our own scenery tree and colliders on bodies in a tree of their own; the
-/// nearer hit wins.
+/// and sphere casts meet static scenery in our own scenery tree and colliders on bodies in a tree
+/// of their own; the nearer hit wins.
 /// </summary>
 internal sealed partial class PhysicsSystem
 {
@@ -115,28 +115,42 @@ internal sealed partial class PhysicsSystem
             return false;
         }
 
-        sweepPre ??= proxy => Accepts(proxy);
+        scenery.Refresh(staticColliders);
+        bool found = scenery.SphereCast(origin, radius, direction, maxDistance, layerMask, queryTriggers, ignore,
+            out float distance, out Vector3 point, out Vector3 inward, out Collider? collider);
+        if (bodyParts.Count > 0)
+        {
+            sweepPre ??= proxy => Accepts(proxy);
 
-        // A sphere that starts inside a collider does not hit it: the cast looks for what it runs into.
-        sweepPost ??= static result => result.Lambda > 0f;
-        JVector start = origin;
-        JVector sweep = direction;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.SweepCastSphere(radius, start, sweep, sweepPre, sweepPost, out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda)
-            : World.DynamicTree.SweepCastSphere(radius, start, sweep, maxDistance, sweepPre, sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+            // A sphere that starts inside a collider does not hit it: the cast looks for what it runs into.
+            sweepPost ??= static result => result.Lambda > 0f;
+            float reach = found ? distance : maxDistance;
+            if (bodyParts.Tree.SweepCastSphere(radius, origin, direction, MathF.BitIncrement(reach), sweepPre, sweepPost,
+                    out IDynamicTreeProxy? proxy, out _, out JVector bodyPoint, out JVector bodyInward, out float lambda) &&
+                proxy is IColliderPart part && lambda <= reach &&
+                (collider is null || lambda < distance || (lambda == distance && part.Owner.Serial < collider.Serial)))
+            {
+                distance = lambda;
+                point = bodyPoint;
+                inward = bodyInward;
+                collider = part.Owner;
+            }
+        }
+
         queryIgnore = null;
-        if (!found || proxy is not IColliderPart part)
+        if (collider is null)
         {
             return false;
         }
 
-        Vector3 outward = -(Vector3)normal;
+        // The sweep's normal points into what it hit; ours faces back toward the caster.
+        Vector3 outward = -inward;
         if (outward.LengthSquared() > 0f)
         {
             outward = Vector3.Normalize(outward);
         }
 
-        hit = new RayHit(pointB, outward, lambda, part.Owner);
+        hit = new RayHit(point, outward, distance, collider);
         return true;
     }
 

@@ -46,6 +46,9 @@ internal sealed partial class SceneryTree
     /// <summary>For each shape in creation order, where it sits in <see cref="shapes"/> (leaf order).</summary>
     private int[] shapeAtSource = [];
     private SceneryShape[] shapes = [];
+
+    /// <summary>Per shape in leaf order, the physics library's own shape it was read from.</summary>
+    private RigidBodyShape[] shapeParts = [];
     private SceneryNode[] nodes = [];
 
     /// <summary>Per node, the layers of all its shapes, and of its solid (non-trigger) shapes.</summary>
@@ -139,6 +142,7 @@ internal sealed partial class SceneryTree
         Grow(ref firstSource, colliderCount + 1);
         Grow(ref sourceShapes, total);
         Grow(ref shapes, total);
+        Grow(ref shapeParts, total);
         Grow(ref shapeAtSource, total);
         Grow(ref boundsMin, total);
         Grow(ref boundsMax, total);
@@ -172,10 +176,14 @@ internal sealed partial class SceneryTree
             BuildNode(0, count, 0);
         }
 
+        Array.Clear(shapeParts, count, shapeParts.Length - count);
         for (int i = 0; i < count; i++)
         {
-            shapes[i] = sourceShapes[order[i]];
-            shapeAtSource[order[i]] = i;
+            int source = order[i];
+            int slot = sourceShapes[source].Slot;
+            shapes[i] = sourceShapes[source];
+            shapeParts[i] = colliders[slot].Parts[source - firstSource[slot]];
+            shapeAtSource[source] = i;
         }
 
         RefitNodes();

@@ -55,6 +55,24 @@ internal static class WorldTreeRays
         return [.. nearest.Values.OrderBy(h => h.Distance).ThenBy(h => h.Collider.Serial)];
     }
 
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggers,
+        Func<Collider, bool> ignore, out RayHit hit)
+    {
+        hit = default;
+        PhysicsSystem physics = PhysicsSystem.Current;
+        physics.Synchronize();
+        direction = Vector3.Normalize(direction);
+        if (!physics.World.DynamicTree.SweepCastSphere(radius, origin, direction, maxDistance,
+                proxy => Accepts(proxy, layerMask, triggers) && !ignore(((IColliderPart)proxy).Owner), static result => result.Lambda > 0f,
+                out IDynamicTreeProxy? proxy, out _, out JVector point, out JVector normal, out float lambda) || proxy is not IColliderPart part)
+        {
+            return false;
+        }
+
+        hit = new RayHit(point, Vector3.Normalize(-(Vector3)normal), lambda, part.Owner);
+        return true;
+    }
+
     private static bool Accepts(IDynamicTreeProxy proxy, int layerMask, TriggerHits triggers) =>
         proxy is IColliderPart part && (layerMask & (1 << part.Layer)) != 0 && (triggers == TriggerHits.Include || !part.IsTrigger);
 
