@@ -9,9 +9,10 @@ internal sealed partial class SceneryTree
 {
     /// <summary>
     /// The first scenery collider a sphere of <paramref name="radius"/> runs into, its centre moving
-    /// along the unit direction no farther than <paramref name="maxDistance"/>. The tree finds the
-    /// candidates, each shape's own sweep from the physics library gives the exact contact; a shape
-    /// the sphere starts in does not count. Equally near hits go to the collider made first.
+    /// along the unit direction no farther than <paramref name="maxDistance"/>. The tree and a cheap
+    /// bound per shape find the candidates, each shape's own sweep from the physics library gives the
+    /// exact contact; a shape the sphere starts in does not count. Equally near hits go to the
+    /// collider made first.
     /// </summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers,
         Func<Collider, bool>? ignore, out float distance, out Vector3 point, out Vector3 normal, out Collider? collider)
@@ -52,6 +53,7 @@ internal sealed partial class SceneryTree
                 {
                     ref SceneryShape shape = ref shapes[i];
                     if ((shape.LayerBit & layerMask) == 0 || (shape.IsTrigger && !triggers) ||
+                        !shape.SweepBound(origin, direction, radius, best, out _) ||
                         !shapeParts[i].Sweep(sphere, JQuaternion.Identity, start, sweep, out _, out JVector contact, out JVector inward, out float t) ||
                         !(t > 0f) || t > best || (t == best && shape.Slot >= bestSlot) ||
                         (ignore is not null && ignore(colliders[shape.Slot])))
