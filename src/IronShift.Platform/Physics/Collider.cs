@@ -41,6 +41,9 @@ public abstract class Collider : Component
 
     internal RigidBodyShape[] Parts { get; set; } = [];
 
+    /// <summary>The part's stand-in in the tree of body colliders, while this collider is on a body.</summary>
+    internal BodyPartProxy? BodyProxy { get; set; }
+
     /// <summary>Placement of the collider's object relative to the body it was last built on.</summary>
     internal Vector3 BuiltPosition { get; set; }
 

@@ -7,7 +7,8 @@ namespace IronShift.Platform.Physics;
 /// Static level geometry made of triangles in the object's local space. It is always static
 /// scenery, even under a body. A triangle's solid side is the one its normal
 /// cross(b − a, c − a) points away from: rays and bodies coming from the front meet it, from the
-/// back they pass through.
+/// back they pass through. A ray landing exactly on an edge or corner meets the mesh, so a seam
+/// between two triangles has no gap.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

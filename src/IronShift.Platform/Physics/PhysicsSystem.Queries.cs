@@ -7,8 +7,8 @@ namespace IronShift.Platform.Physics;
 
 /// <summary>
 /// Ray casts, sphere casts and overlaps against the world as it stood after the last step. Rays
-/// meet static scenery in our own scenery tree and colliders on bodies in the world's tree; the
-/// nearer hit wins.
+/// and sphere casts meet static scenery in our own scenery tree and colliders on bodies in a tree
+/// of their own; the nearer hit wins.
 /// </summary>
 internal sealed partial class PhysicsSystem
 {
@@ -16,7 +16,8 @@ internal sealed partial class PhysicsSystem
     private readonly Dictionary<Collider, RayHit> nearestPerCollider = [];
     private readonly HashSet<Collider> overlapSeen = [];
     private readonly SceneryTree scenery = new();
-    private DynamicTree.RayCastFilterPre? rayPreMoving;
+    private readonly BodyPartTree bodyParts = new();
+    private DynamicTree.RayCastFilterPre? rayPre;
     private DynamicTree.RayCastFilterPost? rayPost;
     private DynamicTree.RayCastFilterPost? rayPostCollect;
     private Vector3 queryOrigin;
@@ -37,14 +38,14 @@ internal sealed partial class PhysicsSystem
 
         scenery.Refresh(staticColliders);
         bool found = scenery.RayCast(origin, direction, maxDistance, layerMask, queryTriggers, ignore, out float distance, out Vector3 normal, out Collider? collider);
-        if (MovingColliderCount > 0)
+        if (bodyParts.Count > 0)
         {
-            // Colliders on bodies come from the world's tree, only as far as the scenery hit:
-            // one bit farther lets an equally near body collider in, for the creation-order tie.
-            rayPreMoving ??= proxy => proxy is ColliderShape && Accepts(proxy);
+            // Body colliders are looked for only as far as the scenery hit: one bit farther lets
+            // an equally near body collider in, for the creation-order tie.
+            rayPre ??= proxy => Accepts(proxy);
             rayPost ??= static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
             float reach = MathF.BitIncrement(found ? distance : maxDistance);
-            if (World.DynamicTree.RayCast(origin, direction, reach, rayPreMoving, rayPost, out IDynamicTreeProxy? proxy, out JVector movingNormal, out float lambda) &&
+            if (bodyParts.Tree.RayCast(origin, direction, reach, rayPre, rayPost, out IDynamicTreeProxy? proxy, out JVector movingNormal, out float lambda) &&
                 proxy is IColliderPart part &&
                 (collider is null || lambda < distance || (lambda == distance && part.Owner.Serial < collider.Serial)))
             {
@@ -74,7 +75,7 @@ internal sealed partial class PhysicsSystem
 
         scenery.Refresh(staticColliders);
         scenery.RayCastAll(origin, direction, maxDistance, layerMask, queryTriggers, results);
-        if (MovingColliderCount > 0)
+        if (bodyParts.Count > 0)
         {
             // The tree reports every body collider hit to the filter, which keeps each collider's
             // nearest and turns them all down, so the ray runs on to its full length.
@@ -94,8 +95,8 @@ internal sealed partial class PhysicsSystem
 
                 return false;
             };
-            rayPreMoving ??= proxy => proxy is ColliderShape && Accepts(proxy);
-            World.DynamicTree.RayCast(origin, direction, MathF.BitIncrement(maxDistance), rayPreMoving, rayPostCollect, out _, out _, out _);
+            rayPre ??= proxy => Accepts(proxy);
+            bodyParts.Tree.RayCast(origin, direction, MathF.BitIncrement(maxDistance), rayPre, rayPostCollect, out _, out _, out _);
             results.AddRange(nearestPerCollider.Values);
         }
 
@@ -114,28 +115,42 @@ internal sealed partial class PhysicsSystem
             return false;
         }
 
-        sweepPre ??= proxy => Accepts(proxy);
+        scenery.Refresh(staticColliders);
+        bool found = scenery.SphereCast(origin, radius, direction, maxDistance, layerMask, queryTriggers, ignore,
+            out float distance, out Vector3 point, out Vector3 inward, out Collider? collider);
+        if (bodyParts.Count > 0)
+        {
+            sweepPre ??= proxy => Accepts(proxy);
 
-        // A sphere that starts inside a collider does not hit it: the cast looks for what it runs into.
-        sweepPost ??= static result => result.Lambda > 0f;
-        JVector start = origin;
-        JVector sweep = direction;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.SweepCastSphere(radius, start, sweep, sweepPre, sweepPost, out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda)
-            : World.DynamicTree.SweepCastSphere(radius, start, sweep, maxDistance, sweepPre, sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+            // A sphere that starts inside a collider does not hit it: the cast looks for what it runs into.
+            sweepPost ??= static result => result.Lambda > 0f;
+            float reach = found ? distance : maxDistance;
+            if (bodyParts.Tree.SweepCastSphere(radius, origin, direction, MathF.BitIncrement(reach), sweepPre, sweepPost,
+                    out IDynamicTreeProxy? proxy, out _, out JVector bodyPoint, out JVector bodyInward, out float lambda) &&
+                proxy is IColliderPart part && lambda <= reach &&
+                (collider is null || lambda < distance || (lambda == distance && part.Owner.Serial < collider.Serial)))
+            {
+                distance = lambda;
+                point = bodyPoint;
+                inward = bodyInward;
+                collider = part.Owner;
+            }
+        }
+
         queryIgnore = null;
-        if (!found || proxy is not IColliderPart part)
+        if (collider is null)
         {
             return false;
         }
 
-        Vector3 outward = -(Vector3)normal;
+        // The sweep's normal points into what it hit; ours faces back toward the caster.
+        Vector3 outward = -inward;
         if (outward.LengthSquared() > 0f)
         {
             outward = Vector3.Normalize(outward);
         }
 
-        hit = new RayHit(pointB, outward, lambda, part.Owner);
+        hit = new RayHit(point, outward, distance, collider);
         return true;
     }
 
@@ -187,12 +202,6 @@ internal sealed partial class PhysicsSystem
 
         results.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
     }
-
-    /// <summary>Live colliders that move with a body, which rays find through the world's tree.</summary>
-    private int MovingColliderCount => ColliderCount - staticColliders.Count;
-
-    /// <summary>The scenery tree, for tests and diagnostics.</summary>
-    internal SceneryTree Scenery => scenery;
 
     private bool Prepare(ref Vector3 direction, float maxDistance, int layerMask, TriggerHits triggerHits, Func<Collider, bool>? ignore)
     {

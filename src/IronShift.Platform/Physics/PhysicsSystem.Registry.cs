@@ -239,6 +239,12 @@ internal sealed partial class PhysicsSystem
             shapeOwners[part.ShapeId] = c;
         }
 
+        if (!c.OwnsNative && parts is [ColliderShape bodyPart])
+        {
+            c.BodyProxy = new BodyPartProxy(bodyPart);
+            bodyParts.Add(c.BodyProxy);
+        }
+
         ColliderCount++;
         if (c.OwnsNative)
         {
@@ -265,6 +271,12 @@ internal sealed partial class PhysicsSystem
         foreach (RigidBodyShape part in c.Parts)
         {
             shapeOwners.Remove(part.ShapeId);
+        }
+
+        if (c.BodyProxy is { } proxy)
+        {
+            bodyParts.Remove(proxy);
+            c.BodyProxy = null;
         }
 
         if (c.OwnsNative)
@@ -367,6 +379,7 @@ internal sealed partial class PhysicsSystem
 
         part.UpdateWorldBoundingBox(0f);
         World.DynamicTree.Update(part);
+        bodyParts.MarkStale();
     }
 
     private static ColliderShape BuildShape(Collider c, Vector3 scale, Vector3 relativePosition, Quaternion relativeRotation)

@@ -64,6 +64,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         PushPlacements(stepSeconds);
         ApplyPendingForces(stepSeconds);
         World.Step(stepSeconds, bodies.Count >= ParallelBodyThreshold);
+        bodyParts.MarkStale();
         PullPlacements(stepSeconds);
         DispatchCollisions();
         UpdateTriggers();

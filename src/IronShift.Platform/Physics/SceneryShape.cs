@@ -17,6 +17,9 @@ internal struct SceneryShape
     /// <summary>Below this a box's local direction component counts as zero: the ray runs along the slab.</summary>
     private const float SlabEpsilon = 1e-22f;
 
+    /// <summary>Sweep bounds take the sphere this much bigger, so the exact sweep's own tolerance never falls outside them.</summary>
+    private const float SweepMargin = 1e-3f;
+
     /// <summary>A box centre, sphere or capsule centre, or a triangle's first corner.</summary>
     public Vector3 Position;
 
@@ -120,6 +123,48 @@ internal struct SceneryShape
         _ => RayCapsule(origin, direction, out distance, out normal),
     };
 
+    /// <summary>
+    /// Whether a sphere of <paramref name="radius"/> whose centre moves along the unit ray could
+    /// touch the piece no farther than <paramref name="limit"/>, and the least distance it could do
+    /// so at. Never wrong the other way: what it turns down the exact sweep would not hit.
+    /// </summary>
+    public readonly bool SweepBound(in Vector3 origin, in Vector3 direction, float radius, float limit, out float enter)
+    {
+        float grow = radius + SweepMargin;
+        Vector3 relative = origin - Position;
+        enter = 0f;
+        switch (Kind)
+        {
+            case SceneryShapeKind.Box:
+            {
+                // The box grown by the radius on every side holds the rounded box the centre must reach.
+                float exit = limit;
+                int enterAxis = -1;
+                return Slab(Vector3.Dot(relative, AxisX), Vector3.Dot(direction, AxisX), Extents.X + grow, 0, ref enter, ref exit, ref enterAxis) &&
+                       Slab(Vector3.Dot(relative, AxisY), Vector3.Dot(direction, AxisY), Extents.Y + grow, 1, ref enter, ref exit, ref enterAxis) &&
+                       Slab(Vector3.Dot(relative, AxisZ), Vector3.Dot(direction, AxisZ), Extents.Z + grow, 2, ref enter, ref exit, ref enterAxis);
+            }
+
+            case SceneryShapeKind.Sphere:
+                return SphereEntry(relative, direction, Extents.X + grow, out enter, out _) != Entry.Miss && enter <= limit;
+            case SceneryShapeKind.Capsule:
+                return CapsuleEntry(relative, direction, AxisY, Extents.X + grow, Extents.Y, out enter, out _) != Entry.Miss && enter <= limit;
+            default:
+            {
+                // The centre must come within the radius of the triangle's plane, inside its grown box.
+                float exit = limit;
+                int enterAxis = -1;
+                GetBounds(grow, out Vector3 min, out Vector3 max);
+                Vector3 center = (min + max) * 0.5f - Position, half = (max - min) * 0.5f;
+                Vector3 fromCenter = relative - center;
+                return Slab(Vector3.Dot(relative, AxisZ), Vector3.Dot(direction, AxisZ), grow, 0, ref enter, ref exit, ref enterAxis) &&
+                       Slab(fromCenter.X, direction.X, half.X, 0, ref enter, ref exit, ref enterAxis) &&
+                       Slab(fromCenter.Y, direction.Y, half.Y, 0, ref enter, ref exit, ref enterAxis) &&
+                       Slab(fromCenter.Z, direction.Z, half.Z, 0, ref enter, ref exit, ref enterAxis);
+            }
+        }
+    }
+
     private readonly bool RayBox(in Vector3 origin, in Vector3 direction, float limit, out float distance, out Vector3 normal)
     {
         // The slab test in the box's own frame, where it is axis aligned.
@@ -222,51 +267,60 @@ internal struct SceneryShape
         return true;
     }
 
-    /// <summary>A unit ray from <paramref name="fromCenter"/> (relative to the centre) against a sphere it starts outside of.</summary>
+    private static bool RaySphere(in Vector3 fromCenter, in Vector3 direction, float radius, out float distance, out Vector3 normal) =>
+        SphereEntry(fromCenter, direction, radius, out distance, out normal) == Entry.Hit;
+
+    private readonly bool RayCapsule(in Vector3 origin, in Vector3 direction, out float distance, out Vector3 normal) =>
+        CapsuleEntry(origin - Position, direction, AxisY, Extents.X, Extents.Y, out distance, out normal) == Entry.Hit;
+
+    /// <summary>A unit ray from <paramref name="fromCenter"/> (relative to the centre) against a sphere.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool RaySphere(in Vector3 fromCenter, in Vector3 direction, float radius, out float distance, out Vector3 normal)
+    private static Entry SphereEntry(in Vector3 fromCenter, in Vector3 direction, float radius, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        float p = Vector3.Dot(direction, fromCenter);
         float c = fromCenter.LengthSquared() - radius * radius;
+        if (c < 0f)
+        {
+            return Entry.Inside;
+        }
+
+        float p = Vector3.Dot(direction, fromCenter);
         float discriminant = p * p - c;
         if (discriminant < 0f)
         {
-            return false;
+            return Entry.Miss;
         }
 
         float t = -p - MathF.Sqrt(discriminant);
         if (t < 0f)
         {
-            // Behind the ray, or the ray starts inside.
-            return false;
+            return Entry.Miss;
         }
 
         distance = t;
         normal = Vector3.Normalize(fromCenter + direction * t);
-        return true;
+        return Entry.Hit;
     }
 
-    private readonly bool RayCapsule(in Vector3 origin, in Vector3 direction, out float distance, out Vector3 normal)
+    /// <summary>A unit ray from <paramref name="relative"/> (relative to the centre) against a capsule standing along <paramref name="axis"/>.</summary>
+    private static Entry CapsuleEntry(in Vector3 relative, in Vector3 direction, in Vector3 axis, float radius, float half, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        float radius = Extents.X, half = Extents.Y;
-        Vector3 relative = origin - Position;
-        float originAlong = Vector3.Dot(relative, AxisY);
-        Vector3 toSegment = relative - AxisY * Math.Clamp(originAlong, -half, half);
+        float originAlong = Vector3.Dot(relative, axis);
+        Vector3 toSegment = relative - axis * Math.Clamp(originAlong, -half, half);
         if (toSegment.LengthSquared() <= radius * radius)
         {
-            return false;
+            return Entry.Inside;
         }
 
         // The capsule is a cylinder and two end spheres; the first of their entries is the capsule's.
-        bool found = false;
+        Entry entry = Entry.Miss;
         float best = float.PositiveInfinity;
-        float directionAlong = Vector3.Dot(direction, AxisY);
-        Vector3 across = direction - AxisY * directionAlong;
-        Vector3 originAcross = relative - AxisY * originAlong;
+        float directionAlong = Vector3.Dot(direction, axis);
+        Vector3 across = direction - axis * directionAlong;
+        Vector3 originAcross = relative - axis * originAlong;
         float a = across.LengthSquared();
         if (a > 1e-12f)
         {
@@ -281,22 +335,29 @@ internal struct SceneryShape
                 {
                     best = t;
                     normal = Vector3.Normalize(originAcross + across * t);
-                    found = true;
+                    entry = Entry.Hit;
                 }
             }
         }
 
         for (int end = -1; end <= 1; end += 2)
         {
-            if (RaySphere(relative - AxisY * (end * half), direction, radius, out float t, out Vector3 n) && t < best)
+            if (SphereEntry(relative - axis * (end * half), direction, radius, out float t, out Vector3 n) == Entry.Hit && t < best)
             {
                 best = t;
                 normal = n;
-                found = true;
+                entry = Entry.Hit;
             }
         }
 
-        distance = best;
-        return found;
+        distance = entry == Entry.Hit ? best : 0f;
+        return entry;
+    }
+
+    private enum Entry
+    {
+        Miss,
+        Hit,
+        Inside,
     }
 }

@@ -46,7 +46,9 @@ internal sealed partial class SceneryTree
     /// <summary>For each shape in creation order, where it sits in <see cref="shapes"/> (leaf order).</summary>
     private int[] shapeAtSource = [];
     private SceneryShape[] shapes = [];
-    private int shapeCount;
+
+    /// <summary>Per shape in leaf order, the physics library's own shape it was read from.</summary>
+    private RigidBodyShape[] shapeParts = [];
     private SceneryNode[] nodes = [];
 
     /// <summary>Per node, the layers of all its shapes, and of its solid (non-trigger) shapes.</summary>
@@ -61,11 +63,6 @@ internal sealed partial class SceneryTree
     private Vector3[] boundsMax = [];
     private Vector3[] centers = [];
     private int[] order = [];
-
-    /// <summary>How many times the tree was built from scratch, for tests and diagnostics.</summary>
-    public int BuildCount { get; private set; }
-
-    public int ShapeCount => shapeCount;
 
     /// <summary>A static collider came or went: the tree is rebuilt before the next query.</summary>
     public void MarkChanged()
@@ -130,7 +127,6 @@ internal sealed partial class SceneryTree
 
     private void Build(IReadOnlyList<Collider> statics)
     {
-        BuildCount++;
         structureChanged = false;
         moved.Clear();
         slotOf.Clear();
@@ -146,6 +142,7 @@ internal sealed partial class SceneryTree
         Grow(ref firstSource, colliderCount + 1);
         Grow(ref sourceShapes, total);
         Grow(ref shapes, total);
+        Grow(ref shapeParts, total);
         Grow(ref shapeAtSource, total);
         Grow(ref boundsMin, total);
         Grow(ref boundsMax, total);
@@ -166,7 +163,6 @@ internal sealed partial class SceneryTree
         }
 
         firstSource[colliderCount] = count;
-        shapeCount = count;
         for (int i = 0; i < count; i++)
         {
             sourceShapes[i].GetBounds(BoundsMargin, out boundsMin[i], out boundsMax[i]);
@@ -180,10 +176,14 @@ internal sealed partial class SceneryTree
             BuildNode(0, count, 0);
         }
 
+        Array.Clear(shapeParts, count, shapeParts.Length - count);
         for (int i = 0; i < count; i++)
         {
-            shapes[i] = sourceShapes[order[i]];
-            shapeAtSource[order[i]] = i;
+            int source = order[i];
+            int slot = sourceShapes[source].Slot;
+            shapes[i] = sourceShapes[source];
+            shapeParts[i] = colliders[slot].Parts[source - firstSource[slot]];
+            shapeAtSource[source] = i;
         }
 
         RefitNodes();

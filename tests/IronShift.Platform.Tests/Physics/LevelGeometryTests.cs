@@ -33,6 +33,21 @@ public sealed class LevelGeometryTests
         Assert.False(PhysicsQuery.RayCast(new Vector3(-3f, -5f, -2f), Vector3.UnitY, 20f));
     }
 
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(-7.5f, -7.5f)]
+    [InlineData(10f, 0f)]
+    public void MeshFloor_RayOntoAnEdge_HitsIt(float x, float z)
+    {
+        using var stage = new PhysicsStage();
+        Floor();
+        stage.Steps(1);
+
+        Assert.True(PhysicsQuery.RayCast(new Vector3(x, 5f, z), -Vector3.UnitY, out RayHit down));
+        Assert.Equal(4f, down.Distance, 3);
+        Assert.Equal(Vector3.UnitY, down.Normal, new Vector3Comparer(1e-3f));
+    }
+
     [Fact]
     public void MeshUnderABody_StaysStaticScenery()
     {

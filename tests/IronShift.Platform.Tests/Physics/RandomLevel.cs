@@ -55,12 +55,34 @@ internal static class RandomLevel
             colliders.Add(Tent("Tent" + i, random));
         }
 
+        var movers = new List<PhysicsBody>();
         for (int i = 0; i < 8; i++)
         {
             colliders.AddRange(Mover("Mover" + i, random, kinematic: i % 2 == 0));
+            movers.Add(colliders[^1].GetComponentInParent<PhysicsBody>()!);
         }
 
         stage.Steps(1);
+
+        // Send the bodies on their way for a while, kinematic ones moved by the game, so the
+        // body colliders' tree has caught up with motion, not just with the start.
+        foreach (PhysicsBody body in movers)
+        {
+            body.Velocity = UnitVector(random) * Between(random, 1f, 6f);
+            body.AngularVelocity = UnitVector(random) * 2f;
+        }
+
+        for (int step = 0; step < 15; step++)
+        {
+            foreach (PhysicsBody body in movers.Where(b => b.IsKinematic))
+            {
+                body.MovePosition(body.Transform.Position + new Vector3(0.1f, 0f, 0.05f));
+                body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f) * body.Transform.Rotation);
+            }
+
+            stage.Steps(1);
+        }
+
         return colliders;
     }
 

@@ -115,4 +115,80 @@ public sealed class RayCastTests
 
         Assert.False(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, 10f));
     }
+
+    [Theory]
+    [InlineData(3f, 6f, "Crate")]
+    [InlineData(6f, 3f, "Pillar")]
+    public void RayCast_BodyAndScenery_TheNearerWins(float crateZ, float pillarZ, string expected)
+    {
+        using var stage = new PhysicsStage();
+        stage.StaticBox("Pillar", new Vector3(0f, 1f, pillarZ), Vector3.One);
+        SceneObject crate = stage.StaticBox("Crate", new Vector3(0f, 1f, crateZ), Vector3.One);
+        crate.AddComponent<PhysicsBody>().IsKinematic = true;
+        stage.Steps(1);
+
+        Assert.True(PhysicsQuery.RayCast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RayHit hit, 20f));
+
+        Assert.Equal(expected, hit.SceneObject.Name);
+        Assert.Equal(MathF.Min(crateZ, pillarZ) - 0.5f, hit.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(true, "Pillar")]
+    [InlineData(false, "Crate")]
+    public void RayCast_BodyAndSceneryEquallyNear_TheOneMadeFirstWins(bool pillarFirst, string expected)
+    {
+        using var stage = new PhysicsStage();
+        if (pillarFirst)
+        {
+            stage.StaticBox("Pillar", new Vector3(0.4f, 1f, 5f), Vector3.One);
+        }
+
+        SceneObject crate = stage.StaticBox("Crate", new Vector3(-0.4f, 1f, 5f), Vector3.One);
+        crate.AddComponent<PhysicsBody>().IsKinematic = true;
+        if (!pillarFirst)
+        {
+            stage.StaticBox("Pillar", new Vector3(0.4f, 1f, 5f), Vector3.One);
+        }
+
+        stage.Steps(1);
+
+        Assert.True(PhysicsQuery.RayCast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RayHit hit, 20f));
+        RayHit[] all = PhysicsQuery.RayCastAll(new Vector3(0f, 1f, 0f), Vector3.UnitZ, 20f);
+
+        Assert.Equal(expected, hit.SceneObject.Name);
+        Assert.Equal(4.5f, hit.Distance, 4);
+        Assert.Equal(expected, all[0].SceneObject.Name);
+        Assert.Equal(2, all.Length);
+    }
+
+    [Fact]
+    public void RayCast_FallingBall_IsFoundWhereItIsAfterEachStep()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        SceneObject ball = stage.Ball("Ball", new Vector3(0f, 30f, 0f));
+        stage.Ball("Bystander", new Vector3(0f, 0.5f, 15f), kinematic: true);
+        stage.Steps(1);
+        int missesAbove = 0;
+
+        for (int step = 0; step < 60; step++)
+        {
+            Vector3 before = ball.Transform.Position;
+            stage.Steps(1);
+            Vector3 now = ball.Transform.Position;
+
+            Assert.True(PhysicsQuery.RayCast(new Vector3(-10f, now.Y, 0f), Vector3.UnitX, out RayHit hit, 20f));
+            Assert.Equal("Ball", hit.SceneObject.Name);
+            Assert.Equal(9.5f, hit.Distance, 2);
+            if (before.Y - now.Y > 0.06f)
+            {
+                // Just under the top of where the ball was: it has fallen away from there.
+                Assert.False(PhysicsQuery.RayCast(new Vector3(-10f, before.Y + 0.45f, 0f), Vector3.UnitX, 20f));
+                missesAbove++;
+            }
+        }
+
+        Assert.True(missesAbove > 30);
+    }
 }

@@ -78,6 +78,34 @@ public sealed class SceneryRayTests
         Assert.True(mismatches.Count == 0, string.Join("\n", mismatches.Take(10)));
     }
 
+    [Theory]
+    [InlineData(0.1f, PhysicsQuery.DefaultRayLayers, TriggerHits.Include)]
+    [InlineData(0.4f, PhysicsQuery.AllLayers, TriggerHits.Ignore)]
+    [InlineData(1f, ~(1 << RandomLevel.PlayerLayer), TriggerHits.Include)]
+    public void SphereCast_RandomLevel_MatchesTheWorldTree(float radius, int mask, TriggerHits triggers)
+    {
+        using var stage = new PhysicsStage();
+        List<Collider> colliders = RandomLevel.Build(stage, Seed);
+        Func<Collider, bool> ignore = c => c.SceneObject.Name.EndsWith('3');
+        var mismatches = new List<string>();
+        int hits = 0;
+
+        foreach ((Vector3 origin, Vector3 direction, float maxDistance) in Rays(colliders).Take(RayCount / 3))
+        {
+            bool expected = WorldTreeRays.SphereCast(origin, radius, direction, maxDistance, mask, triggers, ignore, out RayHit want);
+            bool found = PhysicsQuery.SphereCast(origin, radius, direction, ignore, out RayHit got, maxDistance, mask, triggers);
+            hits += found ? 1 : 0;
+            if (found != expected ||
+                (found && (MathF.Abs(want.Distance - got.Distance) > DistanceTolerance || (ReferenceEquals(want.Collider, got.Collider) && !SameHit(want, got)))))
+            {
+                mismatches.Add($"sphere {radius} {origin} -> {direction} within {maxDistance}: expected {Describe(expected, want)}, got {Describe(found, got)}");
+            }
+        }
+
+        Assert.True(mismatches.Count == 0, string.Join("\n", mismatches.Take(20)));
+        Assert.InRange(hits, RayCount / 20, RayCount);
+    }
+
     /// <summary>Half the rays aim at a collider's centre, the others go anywhere; origins may lie inside shapes or under the terrain.</summary>
     private static IEnumerable<(Vector3 Origin, Vector3 Direction, float MaxDistance)> Rays(List<Collider> colliders)
     {

@@ -8,8 +8,7 @@ namespace IronShift.Platform.Tests.Physics;
 
 /// <summary>
 /// Rays answered the way they were before the scenery tree: every shape, static or not, through
-/// the physics world's own tree. The scenery tree is checked against this. One fault of the old
-/// way is left out: a mesh triangle behind the ray's start was reported at a negative distance.
+/// the physics world's own tree. The scenery tree is checked against this.
 /// </summary>
 internal static class WorldTreeRays
 {
@@ -56,10 +55,27 @@ internal static class WorldTreeRays
         return [.. nearest.Values.OrderBy(h => h.Distance).ThenBy(h => h.Collider.Serial)];
     }
 
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggers,
+        Func<Collider, bool> ignore, out RayHit hit)
+    {
+        hit = default;
+        PhysicsSystem physics = PhysicsSystem.Current;
+        physics.Synchronize();
+        direction = Vector3.Normalize(direction);
+        if (!physics.World.DynamicTree.SweepCastSphere(radius, origin, direction, maxDistance,
+                proxy => Accepts(proxy, layerMask, triggers) && !ignore(((IColliderPart)proxy).Owner), static result => result.Lambda > 0f,
+                out IDynamicTreeProxy? proxy, out _, out JVector point, out JVector normal, out float lambda) || proxy is not IColliderPart part)
+        {
+            return false;
+        }
+
+        hit = new RayHit(point, Vector3.Normalize(-(Vector3)normal), lambda, part.Owner);
+        return true;
+    }
+
     private static bool Accepts(IDynamicTreeProxy proxy, int layerMask, TriggerHits triggers) =>
         proxy is IColliderPart part && (layerMask & (1 << part.Layer)) != 0 && (triggers == TriggerHits.Include || !part.IsTrigger);
 
-    /// <summary>A start inside a shape (distance 0, no normal) is no hit, nor is anything behind the start.</summary>
-    private static bool Counts(DynamicTree.RayCastResult result) =>
-        result.Lambda >= 0f && (result.Lambda > 0f || result.Normal.LengthSquared() > 0f);
+    /// <summary>A start inside a shape (distance 0, no normal) is no hit.</summary>
+    private static bool Counts(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
 }
