@@ -1,13 +1,7 @@
-using IronShift.Platform.Application;
-
 namespace IronShift.Desktop.Scripting;
 
 /// <summary><c>quit</c>: ends the run successfully (the end of the script does the same).</summary>
 internal sealed class QuitStep : ScriptStep
 {
-    public override StepOutcome Tick(ScriptContext context)
-    {
-        AppServices.Quit();
-        return StepOutcome.Done;
-    }
+    public override StepOutcome Tick(ScriptContext context) => StepOutcome.Done;
 }

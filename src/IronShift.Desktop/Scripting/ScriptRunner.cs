@@ -121,8 +121,14 @@ public sealed class ScriptRunner : EngineSystem
             return;
         }
 
+        bool quits = current is QuitStep;
         current = null;
         next++;
+        if (quits)
+        {
+            // A quit step ends the script here, as a success, whatever follows it.
+            Finish();
+        }
     }
 
     private int CurrentLine() => steps.Count == 0 ? 0 : steps[Math.Min(next, steps.Count - 1)].Line;
@@ -130,7 +136,7 @@ public sealed class ScriptRunner : EngineSystem
     private void Finish()
     {
         IsComplete = true;
-        Log.Info($"Script {name}: all {steps.Count} steps passed");
+        Log.Info(next >= steps.Count ? $"Script {name}: all {steps.Count} steps passed" : $"Script {name}: quit after {next} of {steps.Count} steps");
         AppServices.Quit();
     }
 }

@@ -30,6 +30,10 @@ public sealed class Minimap : Component
     /// <summary>Gap to the window edges in reference pixels.</summary>
     public float Margin { get; set; } = 24f;
 
+    /// <summary>Height along the window's bottom edge, in reference pixels, that other drawing owns (an ad strip, a
+    /// toolbar); a map in a bottom corner sits above it.</summary>
+    public float ReservedBottom { get; set; }
+
     /// <summary>World units across the map.</summary>
     public float ViewSize
     {
@@ -115,7 +119,7 @@ public sealed class Minimap : Component
         bool left = Corner is MinimapCorner.TopLeft or MinimapCorner.BottomLeft;
         bool top = Corner is MinimapCorner.TopLeft or MinimapCorner.TopRight;
         float x = left ? margin : screenWidth - margin - side;
-        float y = top ? margin : screenHeight - margin - side;
+        float y = top ? margin : screenHeight - margin - side - (ReservedBottom * scale);
         return new ScreenRect(x, y, side, side);
     }
 

@@ -162,6 +162,23 @@ public sealed class GamePlaySceneTests
         Assert.Equal(["gameplay_2_started", "gameplay_to_main_menu"], Events());
     }
 
+    [Fact]
+    public void Hud_WithTheMenuBannerStillShowing_KeepsItsBottomPiecesAboveTheBanner()
+    {
+        using var game = Play(level: 1);
+        var service = IronShift.Game.Services.AdMediationService.Instance!;
+        service.ShowBanner(1, service.CreateBanner());
+        game.Host.Step();
+
+        float bannerTop = SceneObject.Find("Advertisement banner/Strip")!.GetComponent<RectLayout>()!.ScreenRect.Y;
+        var hints = SceneObject.FindAllComponents<RectLayout>().Where(rect => rect.Name.StartsWith("Controls ", StringComparison.Ordinal)).ToList();
+        var map = IronShift.Platform.Rendering.Minimap.Current!.ScreenRect();
+
+        Assert.NotEmpty(hints);
+        Assert.All(hints, hint => Assert.True(hint.ScreenRect.Bottom <= bannerTop, $"{hint.Name} reaches down to {hint.ScreenRect.Bottom}, the banner starts at {bannerTop}"));
+        Assert.True(map.Y + map.Height <= bannerTop, $"the minimap reaches down to {map.Y + map.Height}, the banner starts at {bannerTop}");
+    }
+
     private static GameTestHost Play(int level, GamePlayContent? content = null)
     {
         var catalog = new SceneCatalog();

@@ -37,6 +37,21 @@ public sealed class ScriptedWalkthroughTests : IDisposable
         Assert.True(AppServices.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData("expect-scene Consent\nquit\n")]
+    [InlineData("expect-scene Consent\nquit\nclick PlayButton within 0.5 seconds\n")]
+    public void QuitStep_EndsTheRunAsASuccess(string text)
+    {
+        string script = Path.Combine(host.DataFolder, "early.txt");
+        File.WriteAllText(script, text);
+
+        ScriptRunner runner = Play(script, maxSeconds: 5);
+
+        Assert.True(runner.Verdict() is null, runner.Verdict());
+        Assert.True(runner.IsComplete);
+        Assert.True(AppServices.IsQuitRequested);
+    }
+
     private ScriptRunner Play(string path, float maxSeconds)
     {
         ScriptRunner runner = ScriptRunner.Load(path, host.DataFolder, out string? error) ?? throw new InvalidOperationException(error);

@@ -33,6 +33,21 @@ public sealed class MinimapTests : IDisposable
     }
 
     [Theory]
+    [InlineData(MinimapCorner.BottomRight, 1920, 1080, 1596f, 646f)]
+    [InlineData(MinimapCorner.BottomLeft, 1280, 720, 16f, 430.67f)]
+    [InlineData(MinimapCorner.TopRight, 1920, 1080, 1596f, 24f)]
+    public void ScreenRect_WithRoomReservedAtTheBottom_BottomCornersSitAboveIt(MinimapCorner corner, int width, int height, float x, float y)
+    {
+        map.Corner = corner;
+        map.ReservedBottom = 110f;
+
+        ScreenRect rect = map.ScreenRect(width, height);
+
+        Assert.Equal(x, rect.X, 0.01f);
+        Assert.Equal(y, rect.Y, 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 100f, 100f, true)]
     [InlineData(10f, 0f, 150f, 100f, true)]
     [InlineData(0f, 10f, 100f, 50f, true)]

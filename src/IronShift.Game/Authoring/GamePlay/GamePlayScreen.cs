@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
 using IronShift.Game.Game;
+using IronShift.Game.Services;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
@@ -123,7 +124,8 @@ internal sealed class GamePlayScreen
     private SceneObject BuildControlsHint(Transform hud, string characterName)
     {
         var box = StyleKit.Box("Controls " + characterName, hud, new Vector2(560f, 92f));
-        box.Rect.Place(UiAnchors.BottomLeft, new Vector2(StyleMetrics.ScreenMargin, -StyleMetrics.ScreenMargin), box.Rect.SizeDelta);
+        // Above the ad banner, which stays on screen from the main menu on.
+        box.Rect.Place(UiAnchors.BottomLeft, new Vector2(StyleMetrics.ScreenMargin, -(AdBannerStrip.Height + StyleMetrics.ScreenMargin)), box.Rect.SizeDelta);
         box.TakesPointerHits = false;
         var name = StyleKit.Text("Name", box.Transform, characterName.ToUpperInvariant(), TextSizes.Small, Palette.Accent, TextAlign.Left);
         name.Rect.Stretch(24f, 0f, 360f, 0f);

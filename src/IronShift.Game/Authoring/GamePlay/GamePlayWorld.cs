@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Game;
+using IronShift.Game.Services;
 using IronShift.Platform.Cameras;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Graphics;
@@ -167,6 +168,8 @@ internal static class GamePlayWorld
         map.Corner = MinimapCorner.BottomRight;
         map.Size = 260f;
         map.ViewSize = 70f;
+        // The main menu's banner stays on screen through the fight; the map keeps clear of it.
+        map.ReservedBottom = AdBannerStrip.Height;
         return map;
     }
 
