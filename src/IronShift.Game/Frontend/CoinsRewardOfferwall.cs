@@ -46,7 +46,9 @@ public sealed class CoinsRewardOfferwall : Component
     /// <summary>On: this panel pays the coins itself. Off: the message receiver rewards the player.</summary>
     public bool MainMenu;
 
-    private AdMediationService? subscribedTo;
+    private readonly RewardedVideoSubscription completion;
+
+    public CoinsRewardOfferwall() => completion = new RewardedVideoSubscription(RewardedVideoCompleted);
 
     /// <summary>Starts the video; with <see cref="showOneTime"/> the offer is not made again during this visit.</summary>
     public void ShowRewardedVideo()
@@ -104,23 +106,9 @@ public sealed class CoinsRewardOfferwall : Component
         AdMediationService.Instance?.LoadRewardedVideo(SequenceID);
     }
 
-    protected override void OnEnabled()
-    {
-        if (subscribedTo is null && AdMediationService.Instance is { } service)
-        {
-            service.RewardedVideoCompleted += RewardedVideoCompleted;
-            subscribedTo = service;
-        }
-    }
+    protected override void OnEnabled() => completion.Subscribe();
 
-    protected override void OnDisabled()
-    {
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedVideoCompleted -= RewardedVideoCompleted;
-            subscribedTo = null;
-        }
-    }
+    protected override void OnDisabled() => completion.Unsubscribe();
 
     protected override void OnStart()
     {

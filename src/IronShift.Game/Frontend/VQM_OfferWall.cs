@@ -27,7 +27,9 @@ public sealed class VQM_OfferWall : Component
     /// <summary>Rewarded-video placement.</summary>
     public int SequenceID;
 
-    private AdMediationService? subscribedTo;
+    private readonly RewardedVideoSubscription completion;
+
+    public VQM_OfferWall() => completion = new RewardedVideoSubscription(RewardedVideoCompleted);
 
     public void ShowRewardedVideo() => VQM_AdsManager.ShowRewardedVideo(SequenceID, "Rewarded Video");
 
@@ -39,23 +41,9 @@ public sealed class VQM_OfferWall : Component
         OfferWall?.SetActive(false);
     }
 
-    protected override void OnEnabled()
-    {
-        if (subscribedTo is null && AdMediationService.Instance is { } service)
-        {
-            service.RewardedVideoCompleted += RewardedVideoCompleted;
-            subscribedTo = service;
-        }
-    }
+    protected override void OnEnabled() => completion.Subscribe();
 
-    protected override void OnDisabled()
-    {
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedVideoCompleted -= RewardedVideoCompleted;
-            subscribedTo = null;
-        }
-    }
+    protected override void OnDisabled() => completion.Unsubscribe();
 
     protected override void OnStart()
     {

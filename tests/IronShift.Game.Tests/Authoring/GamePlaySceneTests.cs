@@ -3,6 +3,7 @@ using IronShift.Game.Authoring.GamePlay;
 using IronShift.Game.Game;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Display;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Scenes;
@@ -162,22 +163,41 @@ public sealed class GamePlaySceneTests
         Assert.Equal(["gameplay_2_started", "gameplay_to_main_menu"], Events());
     }
 
-    [Fact]
-    public void Hud_WithTheMenuBannerStillShowing_KeepsItsBottomPiecesAboveTheBanner()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Hud_WithTheMenuBannerStillShowing_KeepsTheControlsHintAndMinimapClearOfTheBannerAndTutorial(int width, int height)
     {
         using var game = Play(level: 1);
-        var service = IronShift.Game.Services.AdMediationService.Instance!;
-        service.ShowBanner(1, service.CreateBanner());
-        game.Host.Step();
+        (int oldWidth, int oldHeight) = (Screen.Width, Screen.Height);
+        Screen.SetSize(width, height);
+        try
+        {
+            var service = IronShift.Game.Services.AdMediationService.Instance!;
+            service.ShowBanner(1, service.CreateBanner());
+            game.Host.Step();
 
-        float bannerTop = SceneObject.Find("Advertisement banner/Strip")!.GetComponent<RectLayout>()!.ScreenRect.Y;
-        var hints = SceneObject.FindAllComponents<RectLayout>().Where(rect => rect.Name.StartsWith("Controls ", StringComparison.Ordinal)).ToList();
-        var map = IronShift.Platform.Rendering.Minimap.Current!.ScreenRect();
+            UiRect banner = SceneObject.Find("Advertisement banner/Strip")!.GetComponent<RectLayout>()!.ScreenRect;
+            UiRect tutorial = SceneObject.Find("GamePlay Tutorial")!.Transform.Find("Tutorial/Panel 1")!.GetComponent<RectLayout>()!.ScreenRect;
+            var hints = SceneObject.FindAllComponents<RectLayout>().Where(rect => rect.Name.StartsWith("Controls ", StringComparison.Ordinal)).ToList();
+            var map = IronShift.Platform.Rendering.Minimap.Current!.ScreenRect();
 
-        Assert.NotEmpty(hints);
-        Assert.All(hints, hint => Assert.True(hint.ScreenRect.Bottom <= bannerTop, $"{hint.Name} reaches down to {hint.ScreenRect.Bottom}, the banner starts at {bannerTop}"));
-        Assert.True(map.Y + map.Height <= bannerTop, $"the minimap reaches down to {map.Y + map.Height}, the banner starts at {bannerTop}");
+            Assert.NotEmpty(hints);
+            foreach (RectLayout hint in hints)
+            {
+                Assert.False(Overlap(hint.ScreenRect, banner), $"{hint.Name} {hint.ScreenRect} runs under the banner {banner}");
+                Assert.False(Overlap(hint.ScreenRect, tutorial), $"{hint.Name} {hint.ScreenRect} runs under the tutorial panel {tutorial}");
+            }
+
+            Assert.True(map.Y + map.Height <= banner.Y, $"the minimap reaches down to {map.Y + map.Height}, the banner starts at {banner.Y}");
+        }
+        finally
+        {
+            Screen.SetSize(oldWidth, oldHeight);
+        }
     }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static GameTestHost Play(int level, GamePlayContent? content = null)
     {

@@ -13,6 +13,9 @@ internal static class DesktopRun
     /// <summary>The walk-through script of the repository, copied next to the tests.</summary>
     public static string Walkthrough => Path.Combine(AppContext.BaseDirectory, "scripts", "walkthrough.txt");
 
+    /// <summary>The repository's script that wins the first level and goes on to the second, copied next to the tests.</summary>
+    public static string NextLevel => Path.Combine(AppContext.BaseDirectory, "scripts", "next-level.txt");
+
     /// <summary>Runs the game in a 1280×720 virtual display with <paramref name="workingFolder"/> as its current folder.</summary>
     public static (int ExitCode, string Output) InWindow(string workingFolder, params string[] args)
     {

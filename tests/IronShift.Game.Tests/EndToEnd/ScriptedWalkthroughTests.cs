@@ -26,6 +26,17 @@ public sealed class ScriptedWalkthroughTests : IDisposable
     }
 
     [Fact]
+    public void NextLevelScript_Headless_WinsTheFirstLevelAndStartsTheSecond()
+    {
+        ScriptRunner runner = Play(DesktopRun.NextLevel, maxSeconds: 120);
+
+        Assert.True(runner.Verdict() is null, runner.Verdict());
+        Assert.Equal(nameof(Scenes.GamePlay), IronShift.Platform.Scenes.SceneLoader.ActiveSceneName);
+        Assert.Equal(2, GameManager.Instance.CurrentLevel);
+        Assert.Equal(2, SaveData.Instance!.Level);
+    }
+
+    [Fact]
     public void ClickOnAButtonThatNeverBecomesReachable_FailsWithTheReason()
     {
         string script = Path.Combine(host.DataFolder, "blocked.txt");

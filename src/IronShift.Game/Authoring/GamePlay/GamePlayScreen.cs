@@ -2,7 +2,6 @@ using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
 using IronShift.Game.Game;
-using IronShift.Game.Services;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
@@ -22,6 +21,9 @@ internal sealed class GamePlayScreen
     private const int DialogOrder = 10;
     private const int IntroOrder = 12;
     private const int LoadingOrder = 30;
+
+    /// <summary>Height of the objective box in the top-left corner.</summary>
+    private const float ObjectiveHeight = 128f;
 
     private readonly VQM_GameController controller;
     private readonly GamePlayContent content;
@@ -78,7 +80,7 @@ internal sealed class GamePlayScreen
 
     private void BuildObjectiveLine(Transform hud, string levelName)
     {
-        var box = StyleKit.Box("Objective", hud, new Vector2(740f, 128f));
+        var box = StyleKit.Box("Objective", hud, new Vector2(740f, ObjectiveHeight));
         box.Rect.Place(UiAnchors.TopLeft, new Vector2(StyleMetrics.ScreenMargin, StyleMetrics.ScreenMargin), box.Rect.SizeDelta);
         box.TakesPointerHits = false;
         var heading = StyleKit.Text("Heading", box.Transform, (levelName.Length > 0 ? levelName.ToUpperInvariant() + "  ·  " : "") + texts.ObjectiveHeading,
@@ -124,8 +126,9 @@ internal sealed class GamePlayScreen
     private SceneObject BuildControlsHint(Transform hud, string characterName)
     {
         var box = StyleKit.Box("Controls " + characterName, hud, new Vector2(560f, 92f));
-        // Above the ad banner, which stays on screen from the main menu on.
-        box.Rect.Place(UiAnchors.BottomLeft, new Vector2(StyleMetrics.ScreenMargin, -(AdBannerStrip.Height + StyleMetrics.ScreenMargin)), box.Rect.SizeDelta);
+        // Under the objective line: the bottom edge belongs to the ad banner (which stays on screen from the main
+        // menu on) and to the tutorial's panels.
+        box.Rect.Place(UiAnchors.TopLeft, new Vector2(StyleMetrics.ScreenMargin, StyleMetrics.ScreenMargin + ObjectiveHeight + 16f), box.Rect.SizeDelta);
         box.TakesPointerHits = false;
         var name = StyleKit.Text("Name", box.Transform, characterName.ToUpperInvariant(), TextSizes.Small, Palette.Accent, TextAlign.Left);
         name.Rect.Stretch(24f, 0f, 360f, 0f);
