@@ -15,7 +15,9 @@ namespace IronShift.Platform.Physics;
 /// It is brought up to date lazily, at the first query after a change: colliders added, removed,
 /// enabled or disabled rebuild it (binned surface-area split); colliders moved, resized or put on
 /// another layer only refresh their shapes and refit the boxes, with a full rebuild once the refitted
-/// boxes have grown half again over the freshly built ones.
+/// boxes have grown half again over the freshly built ones. Boxes are combined with the native
+/// minimum and maximum, which skip the NaN and signed-zero care no box here needs and cost a
+/// fraction of the plain ones.
 /// </remarks>
 internal sealed partial class SceneryTree
 {
@@ -62,7 +64,15 @@ internal sealed partial class SceneryTree
     private Vector3[] boundsMin = [];
     private Vector3[] boundsMax = [];
     private Vector3[] centers = [];
+    private float[][] centerAlong = [[], [], []];
     private int[] order = [];
+    private int[] binAt = [];
+    private readonly int[] binCounts = new int[BinCount];
+    private readonly Vector3[] binMin = new Vector3[BinCount];
+    private readonly Vector3[] binMax = new Vector3[BinCount];
+    private readonly Vector3[] rightMin = new Vector3[BinCount];
+    private readonly Vector3[] rightMax = new Vector3[BinCount];
+    private readonly float[] rightCost = new float[BinCount];
 
     /// <summary>A static collider came or went: the tree is rebuilt before the next query.</summary>
     public void MarkChanged()
@@ -148,6 +158,11 @@ internal sealed partial class SceneryTree
         Grow(ref boundsMax, total);
         Grow(ref centers, total);
         Grow(ref order, total);
+        Grow(ref binAt, total);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            Grow(ref centerAlong[axis], total);
+        }
         Grow(ref nodes, Math.Max(1, 2 * total - 1));
         Grow(ref nodeLayers, nodes.Length);
         Grow(ref nodeSolidLayers, nodes.Length);
@@ -163,17 +178,24 @@ internal sealed partial class SceneryTree
         }
 
         firstSource[colliderCount] = count;
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         for (int i = 0; i < count; i++)
         {
             sourceShapes[i].GetBounds(BoundsMargin, out boundsMin[i], out boundsMax[i]);
-            centers[i] = (boundsMin[i] + boundsMax[i]) * 0.5f;
+            Vector3 center = (boundsMin[i] + boundsMax[i]) * 0.5f;
+            centers[i] = center;
+            centerAlong[0][i] = center.X;
+            centerAlong[1][i] = center.Y;
+            centerAlong[2][i] = center.Z;
+            min = Vector3.MinNative(min, boundsMin[i]);
+            max = Vector3.MaxNative(max, boundsMax[i]);
             order[i] = i;
         }
 
         nodeCount = 0;
         if (count > 0)
         {
-            BuildNode(0, count, 0);
+            BuildNode(0, count, 0, SurfaceArea(min, max));
         }
 
         Array.Clear(shapeParts, count, shapeParts.Length - count);
@@ -228,40 +250,43 @@ internal sealed partial class SceneryTree
         return at;
     }
 
-    /// <summary>Builds the subtree over order[start .. start + count) and returns its node index.</summary>
-    private int BuildNode(int start, int count, int depth)
+    /// <summary>Builds the subtree over order[start .. start + count), whose box has the given area, and returns its node index.</summary>
+    private int BuildNode(int start, int count, int depth, float area)
     {
         int index = nodeCount++;
         Vector3 centerMin = new(float.PositiveInfinity), centerMax = new(float.NegativeInfinity);
-        Vector3 min = centerMin, max = centerMax;
         for (int i = start; i < start + count; i++)
         {
-            int s = order[i];
-            centerMin = Vector3.Min(centerMin, centers[s]);
-            centerMax = Vector3.Max(centerMax, centers[s]);
-            min = Vector3.Min(min, boundsMin[s]);
-            max = Vector3.Max(max, boundsMax[s]);
+            Vector3 center = centers[order[i]];
+            centerMin = Vector3.MinNative(centerMin, center);
+            centerMax = Vector3.MaxNative(centerMax, center);
         }
 
         Vector3 spread = centerMax - centerMin;
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        int mid = -1;
+        int mid;
+        float leftArea = 0f, rightArea = 0f;
         if (count <= 1)
         {
             mid = start;
         }
-        else if (Component(spread, axis) <= 0f)
+        else if (Component(spread, axis) <= 0f || depth >= BalancedFromDepth)
         {
-            mid = count <= MaxLeafShapes ? start : start + count / 2;
-        }
-        else if (depth >= BalancedFromDepth)
-        {
-            mid = start + count / 2;
-            SelectNth(start, start + count - 1, mid, axis);
+            if (Component(spread, axis) <= 0f && count <= MaxLeafShapes)
+            {
+                mid = start;
+            }
+            else
+            {
+                mid = start + count / 2;
+                SelectNth(start, start + count - 1, mid, axis);
+                leftArea = RangeArea(start, mid);
+                rightArea = RangeArea(mid, start + count);
+            }
         }
         else
         {
-            mid = SplitBySurfaceArea(start, count, axis, Component(centerMin, axis), Component(spread, axis), SurfaceArea(min, max));
+            mid = SplitBySurfaceArea(start, count, axis, Component(centerMin, axis), Component(spread, axis), area, out leftArea, out rightArea);
         }
 
         if (mid == start)
@@ -270,38 +295,55 @@ internal sealed partial class SceneryTree
             return index;
         }
 
-        BuildNode(start, mid - start, depth + 1);
-        int right = BuildNode(mid, start + count - mid, depth + 1);
+        BuildNode(start, mid - start, depth + 1, leftArea);
+        int right = BuildNode(mid, start + count - mid, depth + 1, rightArea);
         nodes[index] = new SceneryNode { Link = right, Count = 0 };
         return index;
     }
 
-    /// <summary>Partitions by the cheapest of the binned splits; returns the first index of the second half, or start for a leaf.</summary>
-    private int SplitBySurfaceArea(int start, int count, int axis, float low, float spread, float area)
+    private float RangeArea(int from, int to)
     {
-        Span<int> binCounts = stackalloc int[BinCount];
-        Span<Vector3> binMin = stackalloc Vector3[BinCount];
-        Span<Vector3> binMax = stackalloc Vector3[BinCount];
-        Span<float> rightCost = stackalloc float[BinCount];
-        binMin.Fill(new Vector3(float.PositiveInfinity));
-        binMax.Fill(new Vector3(float.NegativeInfinity));
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = from; i < to; i++)
+        {
+            min = Vector3.MinNative(min, boundsMin[order[i]]);
+            max = Vector3.MaxNative(max, boundsMax[order[i]]);
+        }
+
+        return SurfaceArea(min, max);
+    }
+
+    /// <summary>
+    /// Partitions by the cheapest of the binned splits; returns the first index of the second half
+    /// (with the areas of both halves), or start for a leaf.
+    /// </summary>
+    private int SplitBySurfaceArea(int start, int count, int axis, float low, float spread, float area, out float leftArea, out float rightArea)
+    {
+        leftArea = rightArea = 0f;
+        Array.Clear(binCounts);
+        Array.Fill(binMin, new Vector3(float.PositiveInfinity));
+        Array.Fill(binMax, new Vector3(float.NegativeInfinity));
+        float[] along = centerAlong[axis];
         float scale = BinCount / spread;
         for (int i = start; i < start + count; i++)
         {
             int s = order[i];
-            int bin = BinOf(centers[s], axis, low, scale);
+            int bin = Math.Min((int)((along[s] - low) * scale), BinCount - 1);
+            binAt[i] = bin;
             binCounts[bin]++;
-            binMin[bin] = Vector3.Min(binMin[bin], boundsMin[s]);
-            binMax[bin] = Vector3.Max(binMax[bin], boundsMax[s]);
+            binMin[bin] = Vector3.MinNative(binMin[bin], boundsMin[s]);
+            binMax[bin] = Vector3.MaxNative(binMax[bin], boundsMax[s]);
         }
 
         Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
         int n = 0;
         for (int bin = BinCount - 1; bin > 0; bin--)
         {
-            lo = Vector3.Min(lo, binMin[bin]);
-            hi = Vector3.Max(hi, binMax[bin]);
+            lo = Vector3.MinNative(lo, binMin[bin]);
+            hi = Vector3.MaxNative(hi, binMax[bin]);
             n += binCounts[bin];
+            rightMin[bin] = lo;
+            rightMax[bin] = hi;
             rightCost[bin] = n == 0 ? 0f : n * SurfaceArea(lo, hi);
         }
 
@@ -312,8 +354,8 @@ internal sealed partial class SceneryTree
         n = 0;
         for (int bin = 0; bin < BinCount - 1; bin++)
         {
-            lo = Vector3.Min(lo, binMin[bin]);
-            hi = Vector3.Max(hi, binMax[bin]);
+            lo = Vector3.MinNative(lo, binMin[bin]);
+            hi = Vector3.MaxNative(hi, binMax[bin]);
             n += binCounts[bin];
             if (n == 0 || n == count)
             {
@@ -325,6 +367,8 @@ internal sealed partial class SceneryTree
             {
                 bestCost = cost;
                 bestBin = bin;
+                leftArea = SurfaceArea(lo, hi);
+                rightArea = SurfaceArea(rightMin[bin + 1], rightMax[bin + 1]);
             }
         }
 
@@ -337,15 +381,18 @@ internal sealed partial class SceneryTree
         {
             int half = start + count / 2;
             SelectNth(start, start + count - 1, half, axis);
+            leftArea = RangeArea(start, half);
+            rightArea = RangeArea(half, start + count);
             return half;
         }
 
         int mid = start;
         for (int i = start; i < start + count; i++)
         {
-            if (BinOf(centers[order[i]], axis, low, scale) <= bestBin)
+            if (binAt[i] <= bestBin)
             {
                 (order[i], order[mid]) = (order[mid], order[i]);
+                (binAt[i], binAt[mid]) = (binAt[mid], binAt[i]);
                 mid++;
             }
         }
@@ -356,18 +403,19 @@ internal sealed partial class SceneryTree
     /// <summary>Reorders order[left .. right] so the entry at <paramref name="nth"/> has the centre it would have sorted along the axis.</summary>
     private void SelectNth(int left, int right, int nth, int axis)
     {
+        float[] along = centerAlong[axis];
         while (left < right)
         {
-            float pivot = Component(centers[order[(left + right) >> 1]], axis);
+            float pivot = along[order[(left + right) >> 1]];
             int i = left, j = right;
             while (i <= j)
             {
-                while (Component(centers[order[i]], axis) < pivot)
+                while (along[order[i]] < pivot)
                 {
                     i++;
                 }
 
-                while (Component(centers[order[j]], axis) > pivot)
+                while (along[order[j]] > pivot)
                 {
                     j--;
                 }
@@ -409,8 +457,8 @@ internal sealed partial class SceneryTree
                 {
                     ref SceneryShape shape = ref shapes[i];
                     shape.GetBounds(BoundsMargin, out Vector3 lo, out Vector3 hi);
-                    min = Vector3.Min(min, lo);
-                    max = Vector3.Max(max, hi);
+                    min = Vector3.MinNative(min, lo);
+                    max = Vector3.MaxNative(max, hi);
                     layers |= shape.LayerBit;
                     solid |= shape.IsTrigger ? 0 : shape.LayerBit;
                 }
@@ -423,8 +471,8 @@ internal sealed partial class SceneryTree
             else
             {
                 int left = index + 1, right = node.Link;
-                node.Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
-                node.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
+                node.Min = Vector3.MinNative(nodes[left].Min, nodes[right].Min);
+                node.Max = Vector3.MaxNative(nodes[left].Max, nodes[right].Max);
                 nodeLayers[index] = nodeLayers[left] | nodeLayers[right];
                 nodeSolidLayers[index] = nodeSolidLayers[left] | nodeSolidLayers[right];
             }
@@ -445,12 +493,9 @@ internal sealed partial class SceneryTree
         return cost;
     }
 
-    private static int BinOf(Vector3 center, int axis, float low, float scale) =>
-        Math.Min((int)((Component(center, axis) - low) * scale), BinCount - 1);
-
     private static float SurfaceArea(Vector3 min, Vector3 max)
     {
-        Vector3 d = Vector3.Max(max - min, Vector3.Zero);
+        Vector3 d = Vector3.MaxNative(max - min, Vector3.Zero);
         return 2f * (d.X * d.Y + d.Y * d.Z + d.Z * d.X);
     }
 
