@@ -12,10 +12,11 @@ namespace IronShift.Platform.Physics;
 /// read back from the world's own static bodies, so the two always agree on where things are.
 /// </summary>
 /// <remarks>
-/// It is brought up to date lazily, at the first query after a change: colliders added, removed,
-/// enabled or disabled rebuild it (binned surface-area split); colliders moved, resized or put on
-/// another layer only refresh their shapes and refit the boxes, with a full rebuild once the refitted
-/// boxes have grown half again over the freshly built ones. Boxes are combined with the native
+/// It is brought up to date lazily, at the first query after a change: colliders added or enabled
+/// rebuild it (binned surface-area split); colliders moved, resized or put on another layer only
+/// refresh their shapes and refit the boxes above them, with a full rebuild once the refitted boxes
+/// have grown half again over the freshly built ones; colliders removed or disabled drop out at once
+/// and are cleared away by the next rebuild. Boxes are combined with the native
 /// minimum and maximum, which skip the NaN and signed-zero care no box here needs and cost a
 /// fraction of the plain ones.
 /// </remarks>
@@ -37,6 +38,9 @@ internal sealed partial class SceneryTree
     private const float ShapeTestCost = 2f;
     private const float RebuildAfterGrowth = 1.5f;
 
+    /// <summary>A collider with more shapes than this (a big mesh) is taken out by a rebuild rather than shape by shape.</summary>
+    private const int MaxShapesTakenOutInPlace = 64;
+
     private readonly Dictionary<Collider, int> slotOf = [];
     private readonly HashSet<Collider> moved = [];
     private Collider[] colliders = [];
@@ -57,8 +61,14 @@ internal sealed partial class SceneryTree
     private int[] nodeLayers = [];
     private int[] nodeSolidLayers = [];
     private int nodeCount;
+
+    /// <summary>Per node its parent (-1 for the root), and per shape in leaf order its leaf, for refits that climb from a moved shape.</summary>
+    private int[] parentOf = [];
+    private int[] leafOf = [];
     private bool structureChanged = true;
-    private float builtCost;
+    private int shapesTakenOut;
+    private double builtCost;
+    private double currentCost;
 
     private SceneryShape[] sourceShapes = [];
     private Vector3[] boundsMin = [];
@@ -74,11 +84,40 @@ internal sealed partial class SceneryTree
     private readonly Vector3[] rightMax = new Vector3[BinCount];
     private readonly float[] rightCost = new float[BinCount];
 
-    /// <summary>A static collider came or went: the tree is rebuilt before the next query.</summary>
-    public void MarkChanged()
+    /// <summary>A static collider came: the tree is rebuilt before the next query.</summary>
+    public void MarkAdded()
     {
         structureChanged = true;
         moved.Clear();
+    }
+
+    /// <summary>
+    /// A static collider went: its shapes stop answering at once, left in the tree without layers;
+    /// the tree is rebuilt once a quarter of its shapes are such leftovers.
+    /// </summary>
+    public void MarkRemoved(Collider collider)
+    {
+        moved.Remove(collider);
+        if (structureChanged || !slotOf.Remove(collider, out int slot))
+        {
+            return;
+        }
+
+        int first = firstSource[slot], count = firstSource[slot + 1] - first;
+        shapesTakenOut += count;
+        if (count > MaxShapesTakenOutInPlace || shapesTakenOut * 4 > firstSource[colliderCount])
+        {
+            MarkAdded();
+            return;
+        }
+
+        colliders[slot] = null!;
+        for (int i = first; i < first + count; i++)
+        {
+            int at = shapeAtSource[i];
+            shapes[at].LayerBit = 0;
+            RefitUpward(at);
+        }
     }
 
     /// <summary>A static collider moved, was resized or changed layer: its shapes are refreshed before the next query.</summary>
@@ -96,11 +135,7 @@ internal sealed partial class SceneryTree
         if (!structureChanged && moved.Count > 0)
         {
             RefreshMoved();
-            if (!structureChanged)
-            {
-                RefitNodes();
-                structureChanged = Cost() > builtCost * RebuildAfterGrowth;
-            }
+            structureChanged |= currentCost > builtCost * RebuildAfterGrowth;
         }
 
         if (structureChanged)
@@ -128,7 +163,9 @@ internal sealed partial class SceneryTree
             WriteShapes(c, slot, sourceShapes, first);
             for (int i = first; i < first + c.Parts.Length; i++)
             {
-                shapes[shapeAtSource[i]] = sourceShapes[i];
+                int at = shapeAtSource[i];
+                shapes[at] = sourceShapes[i];
+                RefitUpward(at);
             }
         }
 
@@ -138,6 +175,7 @@ internal sealed partial class SceneryTree
     private void Build(IReadOnlyList<Collider> statics)
     {
         structureChanged = false;
+        shapesTakenOut = 0;
         moved.Clear();
         slotOf.Clear();
         Array.Clear(colliders, 0, colliderCount);
@@ -166,6 +204,8 @@ internal sealed partial class SceneryTree
         Grow(ref nodes, Math.Max(1, 2 * total - 1));
         Grow(ref nodeLayers, nodes.Length);
         Grow(ref nodeSolidLayers, nodes.Length);
+        Grow(ref parentOf, nodes.Length);
+        Grow(ref leafOf, total);
 
         int count = 0;
         for (int slot = 0; slot < colliderCount; slot++)
@@ -195,7 +235,7 @@ internal sealed partial class SceneryTree
         nodeCount = 0;
         if (count > 0)
         {
-            BuildNode(0, count, 0, SurfaceArea(min, max));
+            BuildNode(0, count, 0, SurfaceArea(min, max), -1);
         }
 
         Array.Clear(shapeParts, count, shapeParts.Length - count);
@@ -208,8 +248,18 @@ internal sealed partial class SceneryTree
             shapeAtSource[source] = i;
         }
 
-        RefitNodes();
-        builtCost = Cost();
+        currentCost = 0.0;
+        for (int index = nodeCount - 1; index >= 0; index--)
+        {
+            RefitNode(index);
+            ref SceneryNode node = ref nodes[index];
+            if (node.IsLeaf)
+            {
+                Array.Fill(leafOf, index, node.Link, node.Count);
+            }
+        }
+
+        builtCost = currentCost;
     }
 
     /// <summary>Writes the collider's shapes, read from its static body, from <paramref name="at"/> on; returns the index past them.</summary>
@@ -251,9 +301,10 @@ internal sealed partial class SceneryTree
     }
 
     /// <summary>Builds the subtree over order[start .. start + count), whose box has the given area, and returns its node index.</summary>
-    private int BuildNode(int start, int count, int depth, float area)
+    private int BuildNode(int start, int count, int depth, float area, int parent)
     {
         int index = nodeCount++;
+        parentOf[index] = parent;
         Vector3 centerMin = new(float.PositiveInfinity), centerMax = new(float.NegativeInfinity);
         for (int i = start; i < start + count; i++)
         {
@@ -295,8 +346,8 @@ internal sealed partial class SceneryTree
             return index;
         }
 
-        BuildNode(start, mid - start, depth + 1, leftArea);
-        int right = BuildNode(mid, start + count - mid, depth + 1, rightArea);
+        BuildNode(start, mid - start, depth + 1, leftArea, index);
+        int right = BuildNode(mid, start + count - mid, depth + 1, rightArea, index);
         nodes[index] = new SceneryNode { Link = right, Count = 0 };
         return index;
     }
@@ -443,55 +494,57 @@ internal sealed partial class SceneryTree
         }
     }
 
-    /// <summary>Recomputes every node's box and layers from its shapes; children sit after their parent, so a backward pass does it.</summary>
-    private void RefitNodes()
+    /// <summary>
+    /// Recomputes one node's box and layers from its shapes or children (children sit after their
+    /// parent, so a backward pass over all nodes refits the whole tree) and keeps the tree's
+    /// surface-area cost, which tells when refits have spoiled it.
+    /// </summary>
+    private void RefitNode(int index)
     {
-        for (int index = nodeCount - 1; index >= 0; index--)
+        ref SceneryNode node = ref nodes[index];
+        currentCost -= NodeCost(node);
+        if (node.IsLeaf)
         {
-            ref SceneryNode node = ref nodes[index];
-            if (node.IsLeaf)
+            Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+            int layers = 0, solid = 0;
+            for (int i = node.Link; i < node.Link + node.Count; i++)
             {
-                Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-                int layers = 0, solid = 0;
-                for (int i = node.Link; i < node.Link + node.Count; i++)
-                {
-                    ref SceneryShape shape = ref shapes[i];
-                    shape.GetBounds(BoundsMargin, out Vector3 lo, out Vector3 hi);
-                    min = Vector3.MinNative(min, lo);
-                    max = Vector3.MaxNative(max, hi);
-                    layers |= shape.LayerBit;
-                    solid |= shape.IsTrigger ? 0 : shape.LayerBit;
-                }
+                ref SceneryShape shape = ref shapes[i];
+                shape.GetBounds(BoundsMargin, out Vector3 lo, out Vector3 hi);
+                min = Vector3.MinNative(min, lo);
+                max = Vector3.MaxNative(max, hi);
+                layers |= shape.LayerBit;
+                solid |= shape.IsTrigger ? 0 : shape.LayerBit;
+            }
 
-                node.Min = min;
-                node.Max = max;
-                nodeLayers[index] = layers;
-                nodeSolidLayers[index] = solid;
-            }
-            else
-            {
-                int left = index + 1, right = node.Link;
-                node.Min = Vector3.MinNative(nodes[left].Min, nodes[right].Min);
-                node.Max = Vector3.MaxNative(nodes[left].Max, nodes[right].Max);
-                nodeLayers[index] = nodeLayers[left] | nodeLayers[right];
-                nodeSolidLayers[index] = nodeSolidLayers[left] | nodeSolidLayers[right];
-            }
+            node.Min = min;
+            node.Max = max;
+            nodeLayers[index] = layers;
+            nodeSolidLayers[index] = solid;
+        }
+        else
+        {
+            int left = index + 1, right = node.Link;
+            node.Min = Vector3.MinNative(nodes[left].Min, nodes[right].Min);
+            node.Max = Vector3.MaxNative(nodes[left].Max, nodes[right].Max);
+            nodeLayers[index] = nodeLayers[left] | nodeLayers[right];
+            nodeSolidLayers[index] = nodeSolidLayers[left] | nodeSolidLayers[right];
+        }
+
+        currentCost += NodeCost(node);
+    }
+
+    /// <summary>Refits the leaf holding the shape at <paramref name="at"/> and every node above it.</summary>
+    private void RefitUpward(int at)
+    {
+        for (int node = leafOf[at]; node >= 0; node = parentOf[node])
+        {
+            RefitNode(node);
         }
     }
 
-    /// <summary>The surface-area cost of the whole tree, to tell when refits have spoiled it.</summary>
-    private float Cost()
-    {
-        float cost = 0f;
-        for (int index = 0; index < nodeCount; index++)
-        {
-            ref SceneryNode node = ref nodes[index];
-            float area = SurfaceArea(node.Min, node.Max);
-            cost += node.IsLeaf ? ShapeTestCost * node.Count * area : NodeTestCost * area;
-        }
-
-        return cost;
-    }
+    private static double NodeCost(in SceneryNode node) =>
+        SurfaceArea(node.Min, node.Max) * (node.IsLeaf ? ShapeTestCost * node.Count : NodeTestCost);
 
     private static float SurfaceArea(Vector3 min, Vector3 max)
     {
