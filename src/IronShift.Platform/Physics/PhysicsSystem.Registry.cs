@@ -250,7 +250,7 @@ internal sealed partial class PhysicsSystem
         {
             int at = staticColliders.BinarySearch(c, ColliderSerialOrder.Instance);
             staticColliders.Insert(at < 0 ? ~at : at, c);
-            scenery.MarkChanged();
+            scenery.MarkAdded();
         }
 
         if (c.IsTrigger)
@@ -283,7 +283,7 @@ internal sealed partial class PhysicsSystem
         {
             staticColliders.Remove(c);
             World.Remove(native);
-            scenery.MarkChanged();
+            scenery.MarkRemoved(c);
         }
         else if (c.Parts.Length > 0 && native.IsValid)
         {

@@ -100,8 +100,8 @@ internal struct SceneryShape
                 break;
             default:
                 Vector3 b = Position + AxisX, c = Position + AxisY;
-                min = Vector3.Min(Position, Vector3.Min(b, c)) - new Vector3(margin);
-                max = Vector3.Max(Position, Vector3.Max(b, c)) + new Vector3(margin);
+                min = Vector3.MinNative(Position, Vector3.MinNative(b, c)) - new Vector3(margin);
+                max = Vector3.MaxNative(Position, Vector3.MaxNative(b, c)) + new Vector3(margin);
                 return;
         }
 

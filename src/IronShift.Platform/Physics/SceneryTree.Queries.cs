@@ -59,7 +59,7 @@ internal sealed partial class SceneryTree
                     if ((shape.LayerBit & layerMask) == 0 || (shape.IsTrigger && !triggers) ||
                         !shape.RayCast(origin, direction, best, out float t, out Vector3 n) ||
                         t > best || (t == best && shape.Slot >= bestSlot) ||
-                        (ignore is not null && ignore(colliders[shape.Slot])))
+                        (ignore is not null && ignore(colliders[shape.Slot]!)))
                     {
                         continue;
                     }
@@ -186,7 +186,7 @@ internal sealed partial class SceneryTree
         {
             int slot = touchedSlots[i];
             float t = slotDistance[slot];
-            results.Add(new RayHit(origin + direction * t, slotNormal[slot], t, colliders[slot]));
+            results.Add(new RayHit(origin + direction * t, slotNormal[slot], t, colliders[slot]!));
         }
     }
 

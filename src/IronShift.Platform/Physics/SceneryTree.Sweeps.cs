@@ -56,7 +56,7 @@ internal sealed partial class SceneryTree
                         !shape.SweepBound(origin, direction, radius, best, out _) ||
                         !shapeParts[i].Sweep(sphere, JQuaternion.Identity, start, sweep, out _, out JVector contact, out JVector inward, out float t) ||
                         !(t > 0f) || t > best || (t == best && shape.Slot >= bestSlot) ||
-                        (ignore is not null && ignore(colliders[shape.Slot])))
+                        (ignore is not null && ignore(colliders[shape.Slot]!)))
                     {
                         continue;
                     }

@@ -1,8 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace IronShift.Platform.Physics;
 
@@ -12,10 +9,13 @@ namespace IronShift.Platform.Physics;
 /// read back from the world's own static bodies, so the two always agree on where things are.
 /// </summary>
 /// <remarks>
-/// It is brought up to date lazily, at the first query after a change: colliders added, removed,
-/// enabled or disabled rebuild it (binned surface-area split); colliders moved, resized or put on
-/// another layer only refresh their shapes and refit the boxes, with a full rebuild once the refitted
-/// boxes have grown half again over the freshly built ones.
+/// It is brought up to date lazily, at the first query after a change: colliders added or enabled
+/// rebuild it (binned surface-area split); colliders moved, resized or put on another layer only
+/// refresh their shapes and refit the boxes above them, with a full rebuild once the refitted boxes
+/// have grown half again over the freshly built ones; colliders removed or disabled drop out at once
+/// and are cleared away by the next rebuild. Boxes are combined with the native
+/// minimum and maximum, which skip the NaN and signed-zero care no box here needs and cost a
+/// fraction of the plain ones.
 /// </remarks>
 internal sealed partial class SceneryTree
 {
@@ -35,9 +35,13 @@ internal sealed partial class SceneryTree
     private const float ShapeTestCost = 2f;
     private const float RebuildAfterGrowth = 1.5f;
 
+    /// <summary>A collider with more shapes than this (a big mesh) is taken out by a rebuild rather than shape by shape.</summary>
+    private const int MaxShapesTakenOutInPlace = 64;
+
     private readonly Dictionary<Collider, int> slotOf = [];
     private readonly HashSet<Collider> moved = [];
-    private Collider[] colliders = [];
+    /// <summary>Per slot, in creation order, the collider; empty once it has gone.</summary>
+    private Collider?[] colliders = [];
     private int colliderCount;
 
     /// <summary>Per slot (plus one past the last), where its shapes start in creation order.</summary>
@@ -55,20 +59,45 @@ internal sealed partial class SceneryTree
     private int[] nodeLayers = [];
     private int[] nodeSolidLayers = [];
     private int nodeCount;
+
+    /// <summary>Per node its parent (-1 for the root), and per shape in leaf order its leaf, for refits that climb from a moved shape.</summary>
+    private int[] parentOf = [];
+    private int[] leafOf = [];
     private bool structureChanged = true;
-    private float builtCost;
+    private int shapesTakenOut;
+    private double builtCost;
+    private double currentCost;
 
-    private SceneryShape[] sourceShapes = [];
-    private Vector3[] boundsMin = [];
-    private Vector3[] boundsMax = [];
-    private Vector3[] centers = [];
-    private int[] order = [];
+    /// <summary>A static collider came: the tree is rebuilt before the next query.</summary>
+    public void MarkAdded() => ScheduleRebuild();
 
-    /// <summary>A static collider came or went: the tree is rebuilt before the next query.</summary>
-    public void MarkChanged()
+    /// <summary>
+    /// A static collider went: its shapes stop answering at once, left in the tree without layers;
+    /// the tree is rebuilt once a quarter of its shapes are such leftovers.
+    /// </summary>
+    public void MarkRemoved(Collider collider)
     {
-        structureChanged = true;
-        moved.Clear();
+        moved.Remove(collider);
+        if (structureChanged || !slotOf.Remove(collider, out int slot))
+        {
+            return;
+        }
+
+        int first = firstSource[slot], count = firstSource[slot + 1] - first;
+        shapesTakenOut += count;
+        if (count > MaxShapesTakenOutInPlace || shapesTakenOut * 4 > firstSource[colliderCount])
+        {
+            ScheduleRebuild();
+            return;
+        }
+
+        colliders[slot] = null;
+        for (int i = first; i < first + count; i++)
+        {
+            int at = shapeAtSource[i];
+            shapes[at].LayerBit = 0;
+            RefitUpward(at);
+        }
     }
 
     /// <summary>A static collider moved, was resized or changed layer: its shapes are refreshed before the next query.</summary>
@@ -86,17 +115,19 @@ internal sealed partial class SceneryTree
         if (!structureChanged && moved.Count > 0)
         {
             RefreshMoved();
-            if (!structureChanged)
-            {
-                RefitNodes();
-                structureChanged = Cost() > builtCost * RebuildAfterGrowth;
-            }
+            structureChanged |= currentCost > builtCost * RebuildAfterGrowth;
         }
 
         if (structureChanged)
         {
             Build(statics);
         }
+    }
+
+    private void ScheduleRebuild()
+    {
+        structureChanged = true;
+        moved.Clear();
     }
 
     private void RefreshMoved()
@@ -118,354 +149,70 @@ internal sealed partial class SceneryTree
             WriteShapes(c, slot, sourceShapes, first);
             for (int i = first; i < first + c.Parts.Length; i++)
             {
-                shapes[shapeAtSource[i]] = sourceShapes[i];
+                int at = shapeAtSource[i];
+                shapes[at] = sourceShapes[i];
+                RefitUpward(at);
             }
         }
 
         moved.Clear();
     }
 
-    private void Build(IReadOnlyList<Collider> statics)
+    /// <summary>
+    /// Recomputes one node's box and layers from its shapes or children (children sit after their
+    /// parent, so a backward pass over all nodes refits the whole tree) and keeps the tree's
+    /// surface-area cost, which tells when refits have spoiled it.
+    /// </summary>
+    private void RefitNode(int index)
     {
-        structureChanged = false;
-        moved.Clear();
-        slotOf.Clear();
-        Array.Clear(colliders, 0, colliderCount);
-        colliderCount = statics.Count;
-        int total = 0;
-        foreach (Collider c in statics)
+        ref SceneryNode node = ref nodes[index];
+        currentCost -= NodeCost(node);
+        if (node.IsLeaf)
         {
-            total += c.Parts.Length;
-        }
-
-        Grow(ref colliders, colliderCount);
-        Grow(ref firstSource, colliderCount + 1);
-        Grow(ref sourceShapes, total);
-        Grow(ref shapes, total);
-        Grow(ref shapeParts, total);
-        Grow(ref shapeAtSource, total);
-        Grow(ref boundsMin, total);
-        Grow(ref boundsMax, total);
-        Grow(ref centers, total);
-        Grow(ref order, total);
-        Grow(ref nodes, Math.Max(1, 2 * total - 1));
-        Grow(ref nodeLayers, nodes.Length);
-        Grow(ref nodeSolidLayers, nodes.Length);
-
-        int count = 0;
-        for (int slot = 0; slot < colliderCount; slot++)
-        {
-            Collider c = statics[slot];
-            colliders[slot] = c;
-            slotOf[c] = slot;
-            firstSource[slot] = count;
-            count = WriteShapes(c, slot, sourceShapes, count);
-        }
-
-        firstSource[colliderCount] = count;
-        for (int i = 0; i < count; i++)
-        {
-            sourceShapes[i].GetBounds(BoundsMargin, out boundsMin[i], out boundsMax[i]);
-            centers[i] = (boundsMin[i] + boundsMax[i]) * 0.5f;
-            order[i] = i;
-        }
-
-        nodeCount = 0;
-        if (count > 0)
-        {
-            BuildNode(0, count, 0);
-        }
-
-        Array.Clear(shapeParts, count, shapeParts.Length - count);
-        for (int i = 0; i < count; i++)
-        {
-            int source = order[i];
-            int slot = sourceShapes[source].Slot;
-            shapes[i] = sourceShapes[source];
-            shapeParts[i] = colliders[slot].Parts[source - firstSource[slot]];
-            shapeAtSource[source] = i;
-        }
-
-        RefitNodes();
-        builtCost = Cost();
-    }
-
-    /// <summary>Writes the collider's shapes, read from its static body, from <paramref name="at"/> on; returns the index past them.</summary>
-    private static int WriteShapes(Collider c, int slot, SceneryShape[] into, int at)
-    {
-        RigidBody native = c.Native!;
-        Vector3 position = native.Position;
-        Quaternion rotation = native.Orientation;
-        foreach (RigidBodyShape part in c.Parts)
-        {
-            SceneryShape shape;
-            switch (part)
+            Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+            int layers = 0, solid = 0;
+            for (int i = node.Link; i < node.Link + node.Count; i++)
             {
-                case BoxShape box:
-                    shape = SceneryShape.Box(position, rotation, (Vector3)box.Size * 0.5f);
-                    break;
-                case SphereShape sphere:
-                    shape = SceneryShape.Sphere(position, sphere.Radius);
-                    break;
-                case CapsuleShape capsule:
-                    shape = SceneryShape.Capsule(position, Vector3.Transform(Vector3.UnitY, rotation), capsule.Radius, capsule.Length * 0.5f);
-                    break;
-                case TriangleShape triangle:
-                    triangle.GetWorldVertices(out JVector a, out JVector b, out JVector cc);
-                    shape = SceneryShape.Triangle(a, b, cc);
-                    break;
-                default:
-                    throw new UnreachableException("Static scenery is made of boxes, spheres, capsules and triangles.");
+                ref SceneryShape shape = ref shapes[i];
+                shape.GetBounds(BoundsMargin, out Vector3 lo, out Vector3 hi);
+                min = Vector3.MinNative(min, lo);
+                max = Vector3.MaxNative(max, hi);
+                layers |= shape.LayerBit;
+                solid |= shape.IsTrigger ? 0 : shape.LayerBit;
             }
 
-            var colliderPart = (IColliderPart)part;
-            shape.Slot = slot;
-            shape.LayerBit = 1 << colliderPart.Layer;
-            shape.IsTrigger = colliderPart.IsTrigger;
-            into[at++] = shape;
-        }
-
-        return at;
-    }
-
-    /// <summary>Builds the subtree over order[start .. start + count) and returns its node index.</summary>
-    private int BuildNode(int start, int count, int depth)
-    {
-        int index = nodeCount++;
-        Vector3 centerMin = new(float.PositiveInfinity), centerMax = new(float.NegativeInfinity);
-        Vector3 min = centerMin, max = centerMax;
-        for (int i = start; i < start + count; i++)
-        {
-            int s = order[i];
-            centerMin = Vector3.Min(centerMin, centers[s]);
-            centerMax = Vector3.Max(centerMax, centers[s]);
-            min = Vector3.Min(min, boundsMin[s]);
-            max = Vector3.Max(max, boundsMax[s]);
-        }
-
-        Vector3 spread = centerMax - centerMin;
-        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        int mid = -1;
-        if (count <= 1)
-        {
-            mid = start;
-        }
-        else if (Component(spread, axis) <= 0f)
-        {
-            mid = count <= MaxLeafShapes ? start : start + count / 2;
-        }
-        else if (depth >= BalancedFromDepth)
-        {
-            mid = start + count / 2;
-            SelectNth(start, start + count - 1, mid, axis);
+            node.Min = min;
+            node.Max = max;
+            nodeLayers[index] = layers;
+            nodeSolidLayers[index] = solid;
         }
         else
         {
-            mid = SplitBySurfaceArea(start, count, axis, Component(centerMin, axis), Component(spread, axis), SurfaceArea(min, max));
+            int left = index + 1, right = node.Link;
+            node.Min = Vector3.MinNative(nodes[left].Min, nodes[right].Min);
+            node.Max = Vector3.MaxNative(nodes[left].Max, nodes[right].Max);
+            nodeLayers[index] = nodeLayers[left] | nodeLayers[right];
+            nodeSolidLayers[index] = nodeSolidLayers[left] | nodeSolidLayers[right];
         }
 
-        if (mid == start)
-        {
-            nodes[index] = new SceneryNode { Link = start, Count = count };
-            return index;
-        }
-
-        BuildNode(start, mid - start, depth + 1);
-        int right = BuildNode(mid, start + count - mid, depth + 1);
-        nodes[index] = new SceneryNode { Link = right, Count = 0 };
-        return index;
+        currentCost += NodeCost(node);
     }
 
-    /// <summary>Partitions by the cheapest of the binned splits; returns the first index of the second half, or start for a leaf.</summary>
-    private int SplitBySurfaceArea(int start, int count, int axis, float low, float spread, float area)
+    /// <summary>Refits the leaf holding the shape at <paramref name="at"/> and every node above it.</summary>
+    private void RefitUpward(int at)
     {
-        Span<int> binCounts = stackalloc int[BinCount];
-        Span<Vector3> binMin = stackalloc Vector3[BinCount];
-        Span<Vector3> binMax = stackalloc Vector3[BinCount];
-        Span<float> rightCost = stackalloc float[BinCount];
-        binMin.Fill(new Vector3(float.PositiveInfinity));
-        binMax.Fill(new Vector3(float.NegativeInfinity));
-        float scale = BinCount / spread;
-        for (int i = start; i < start + count; i++)
+        for (int node = leafOf[at]; node >= 0; node = parentOf[node])
         {
-            int s = order[i];
-            int bin = BinOf(centers[s], axis, low, scale);
-            binCounts[bin]++;
-            binMin[bin] = Vector3.Min(binMin[bin], boundsMin[s]);
-            binMax[bin] = Vector3.Max(binMax[bin], boundsMax[s]);
-        }
-
-        Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
-        int n = 0;
-        for (int bin = BinCount - 1; bin > 0; bin--)
-        {
-            lo = Vector3.Min(lo, binMin[bin]);
-            hi = Vector3.Max(hi, binMax[bin]);
-            n += binCounts[bin];
-            rightCost[bin] = n == 0 ? 0f : n * SurfaceArea(lo, hi);
-        }
-
-        float bestCost = float.PositiveInfinity;
-        int bestBin = -1;
-        lo = new Vector3(float.PositiveInfinity);
-        hi = new Vector3(float.NegativeInfinity);
-        n = 0;
-        for (int bin = 0; bin < BinCount - 1; bin++)
-        {
-            lo = Vector3.Min(lo, binMin[bin]);
-            hi = Vector3.Max(hi, binMax[bin]);
-            n += binCounts[bin];
-            if (n == 0 || n == count)
-            {
-                continue;
-            }
-
-            float cost = NodeTestCost + ShapeTestCost * (n * SurfaceArea(lo, hi) + rightCost[bin + 1]) / area;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                bestBin = bin;
-            }
-        }
-
-        if (count <= MaxLeafShapes && bestCost >= ShapeTestCost * count)
-        {
-            return start;
-        }
-
-        if (bestBin < 0)
-        {
-            int half = start + count / 2;
-            SelectNth(start, start + count - 1, half, axis);
-            return half;
-        }
-
-        int mid = start;
-        for (int i = start; i < start + count; i++)
-        {
-            if (BinOf(centers[order[i]], axis, low, scale) <= bestBin)
-            {
-                (order[i], order[mid]) = (order[mid], order[i]);
-                mid++;
-            }
-        }
-
-        return mid;
-    }
-
-    /// <summary>Reorders order[left .. right] so the entry at <paramref name="nth"/> has the centre it would have sorted along the axis.</summary>
-    private void SelectNth(int left, int right, int nth, int axis)
-    {
-        while (left < right)
-        {
-            float pivot = Component(centers[order[(left + right) >> 1]], axis);
-            int i = left, j = right;
-            while (i <= j)
-            {
-                while (Component(centers[order[i]], axis) < pivot)
-                {
-                    i++;
-                }
-
-                while (Component(centers[order[j]], axis) > pivot)
-                {
-                    j--;
-                }
-
-                if (i <= j)
-                {
-                    (order[i], order[j]) = (order[j], order[i]);
-                    i++;
-                    j--;
-                }
-            }
-
-            if (nth <= j)
-            {
-                right = j;
-            }
-            else if (nth >= i)
-            {
-                left = i;
-            }
-            else
-            {
-                return;
-            }
+            RefitNode(node);
         }
     }
 
-    /// <summary>Recomputes every node's box and layers from its shapes; children sit after their parent, so a backward pass does it.</summary>
-    private void RefitNodes()
-    {
-        for (int index = nodeCount - 1; index >= 0; index--)
-        {
-            ref SceneryNode node = ref nodes[index];
-            if (node.IsLeaf)
-            {
-                Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-                int layers = 0, solid = 0;
-                for (int i = node.Link; i < node.Link + node.Count; i++)
-                {
-                    ref SceneryShape shape = ref shapes[i];
-                    shape.GetBounds(BoundsMargin, out Vector3 lo, out Vector3 hi);
-                    min = Vector3.Min(min, lo);
-                    max = Vector3.Max(max, hi);
-                    layers |= shape.LayerBit;
-                    solid |= shape.IsTrigger ? 0 : shape.LayerBit;
-                }
-
-                node.Min = min;
-                node.Max = max;
-                nodeLayers[index] = layers;
-                nodeSolidLayers[index] = solid;
-            }
-            else
-            {
-                int left = index + 1, right = node.Link;
-                node.Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
-                node.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
-                nodeLayers[index] = nodeLayers[left] | nodeLayers[right];
-                nodeSolidLayers[index] = nodeSolidLayers[left] | nodeSolidLayers[right];
-            }
-        }
-    }
-
-    /// <summary>The surface-area cost of the whole tree, to tell when refits have spoiled it.</summary>
-    private float Cost()
-    {
-        float cost = 0f;
-        for (int index = 0; index < nodeCount; index++)
-        {
-            ref SceneryNode node = ref nodes[index];
-            float area = SurfaceArea(node.Min, node.Max);
-            cost += node.IsLeaf ? ShapeTestCost * node.Count * area : NodeTestCost * area;
-        }
-
-        return cost;
-    }
-
-    private static int BinOf(Vector3 center, int axis, float low, float scale) =>
-        Math.Min((int)((Component(center, axis) - low) * scale), BinCount - 1);
+    private static double NodeCost(in SceneryNode node) =>
+        SurfaceArea(node.Min, node.Max) * (node.IsLeaf ? ShapeTestCost * node.Count : NodeTestCost);
 
     private static float SurfaceArea(Vector3 min, Vector3 max)
     {
-        Vector3 d = Vector3.Max(max - min, Vector3.Zero);
+        Vector3 d = Vector3.MaxNative(max - min, Vector3.Zero);
         return 2f * (d.X * d.Y + d.Y * d.Z + d.Z * d.X);
-    }
-
-    private static float Component(Vector3 v, int axis) => axis switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
-
-    private static void Grow<T>(ref T[] array, int size)
-    {
-        if (array.Length < size)
-        {
-            array = new T[Math.Max(size, array.Length * 2)];
-        }
     }
 }

@@ -126,4 +126,29 @@ public sealed class SceneryChangeTests
             Assert.False(PhysicsQuery.RayCast(before - new Vector3(0.5f, -5f, 0f), -Vector3.UnitY, 10f));
         }
     }
+
+    [Fact]
+    public void RayCast_BoxesSwitchedOffOneByOne_FindsTheNearestStillOn()
+    {
+        using var stage = new PhysicsStage();
+        var row = new List<BoxCollider>();
+        for (int i = 0; i < 40; i++)
+        {
+            row.Add(stage.StaticBox("Post" + i, new Vector3(0f, 1f, 2f + i), new Vector3(0.5f, 0.5f, 0.5f)).GetComponent<BoxCollider>()!);
+        }
+
+        stage.Steps(1);
+
+        for (int i = 0; i < 35; i++)
+        {
+            Assert.True(PhysicsQuery.RayCast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RayHit hit, 50f));
+            Assert.Equal("Post" + i, hit.SceneObject.Name);
+            Assert.Equal(40 - i, PhysicsQuery.RayCastAll(new Vector3(0f, 1f, 0f), Vector3.UnitZ, 50f).Length);
+            row[i].Enabled = false;
+        }
+
+        row[3].Enabled = true;
+        Assert.True(PhysicsQuery.RayCast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RayHit back, 50f));
+        Assert.Equal("Post3", back.SceneObject.Name);
+    }
 }
