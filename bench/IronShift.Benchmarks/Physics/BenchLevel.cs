@@ -26,5 +26,21 @@ internal static class BenchLevel
         }
     }
 
+    /// <summary>A fixed random set of near-level rays across the middle 180 m, slightly tilted toward the ground.</summary>
+    public static (Vector3[] Origins, Vector3[] Directions) Rays(int count, int seed = 11)
+    {
+        var random = new Random(seed);
+        var origins = new Vector3[count];
+        var directions = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            origins[i] = new Vector3(Lerp(random, -90f, 90f), Lerp(random, 0.5f, 3f), Lerp(random, -90f, 90f));
+            float angle = Lerp(random, 0f, 2f * MathF.PI);
+            directions[i] = new Vector3(MathF.Sin(angle), Lerp(random, -0.1f, 0.05f), MathF.Cos(angle));
+        }
+
+        return (origins, directions);
+    }
+
     public static float Lerp(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
 }

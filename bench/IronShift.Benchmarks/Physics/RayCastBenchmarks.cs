@@ -29,15 +29,7 @@ public class RayCastBenchmarks
         host = new HeadlessHost();
         BenchLevel.Build(Boxes);
         host.Step(0.02f);
-        var random = new Random(11);
-        origins = new Vector3[Rays];
-        directions = new Vector3[Rays];
-        for (int i = 0; i < Rays; i++)
-        {
-            origins[i] = new Vector3(BenchLevel.Lerp(random, -90f, 90f), BenchLevel.Lerp(random, 0.5f, 3f), BenchLevel.Lerp(random, -90f, 90f));
-            float angle = BenchLevel.Lerp(random, 0f, 2f * MathF.PI);
-            directions[i] = new Vector3(MathF.Sin(angle), BenchLevel.Lerp(random, -0.1f, 0.05f), MathF.Cos(angle));
-        }
+        (origins, directions) = BenchLevel.Rays(Rays);
     }
 
     [Benchmark(OperationsPerInvoke = Rays)]
