@@ -28,6 +28,20 @@ public static class GameInitialization
         AudioListener.Paused = false;
     }
 
+    // The coin labels ask every frame; the text is only made again when the balance has moved.
+    private static int shownCoins;
+    private static string shownCoinsText = "0";
+
     /// <summary>The coin balance as the menus show it: a plain decimal number, 0 before any save is loaded.</summary>
-    public static string CoinsText() => (SaveData.Instance?.Coins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string CoinsText()
+    {
+        int coins = SaveData.Instance?.Coins ?? 0;
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            shownCoinsText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return shownCoinsText;
+    }
 }
