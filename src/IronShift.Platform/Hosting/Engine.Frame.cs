@@ -95,7 +95,7 @@ public sealed partial class Engine
 
     internal void NotifySceneLoaded(string name)
     {
-        foreach (EngineSystem s in systems.ToArray())
+        foreach (EngineSystem s in systemOrder)
         {
             s.OnSceneLoaded(name);
         }

@@ -113,7 +113,7 @@ public sealed partial class Engine
 
     public void Shutdown()
     {
-        foreach (EngineSystem s in systems.ToArray())
+        foreach (EngineSystem s in systemOrder)
         {
             s.OnShutdown();
         }
