@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using IronShift.Game.Authoring.GamePlay;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Scenes;

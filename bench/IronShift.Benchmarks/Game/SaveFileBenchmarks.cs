@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Storage;
 

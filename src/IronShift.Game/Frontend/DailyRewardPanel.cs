@@ -1,5 +1,5 @@
 using System.Globalization;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;

@@ -1,4 +1,4 @@
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Timing;
 

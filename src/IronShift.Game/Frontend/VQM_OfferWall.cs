@@ -1,5 +1,5 @@
 using System.Collections;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;

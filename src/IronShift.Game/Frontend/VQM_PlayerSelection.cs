@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Input;

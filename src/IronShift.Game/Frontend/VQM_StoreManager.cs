@@ -1,5 +1,5 @@
 using System.Globalization;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;

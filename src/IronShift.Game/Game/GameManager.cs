@@ -2,7 +2,7 @@ using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Storage;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>
 /// The game state that outlives every scene load: the chosen level and character, whether the save file

@@ -1,7 +1,7 @@
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI.Sprites;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>One reason for losing a level, shown on the loss panel; reason 0 is running out of time and the player's death.</summary>
 [CopyByValue]

@@ -1,7 +1,7 @@
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The gameplay screen's panels and widgets.</summary>
 /// <remarks>The level controller only hides <see cref="GameExit"/>, <see cref="PauseMenu"/> and <see cref="HelpScreen"/> at level start; other controls open them.</remarks>

@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>What <see cref="GameManager"/> asks of the level controller of the gameplay scene.</summary>
 public interface ILevelController

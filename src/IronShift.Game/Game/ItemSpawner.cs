@@ -1,6 +1,6 @@
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>A scene object that is moved to its spawn placement when the level starts (nothing is created).</summary>
 [CopyByValue]

@@ -1,6 +1,6 @@
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The content of one level; level n is element n - 1 of the level controller's levels.</summary>
 [CopyByValue]

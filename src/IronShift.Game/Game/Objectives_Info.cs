@@ -1,6 +1,6 @@
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>One objective of a level.</summary>
 [CopyByValue]

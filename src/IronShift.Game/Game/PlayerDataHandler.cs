@@ -1,6 +1,6 @@
 using IronShift.Platform.Diagnostics;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>Matches the saved character list against the characters the game defines now, keeping every unlock already earned.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>Where the selected character starts a level.</summary>
 [CopyByValue]

@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The saved lock state of one playable character.</summary>
 public sealed class PlayerStats

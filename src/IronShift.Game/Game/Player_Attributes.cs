@@ -1,7 +1,7 @@
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>One playable character as the gameplay scene knows it: its root and its on-screen controls.</summary>
 /// <remarks>With both flags clear the character has no controls for the level controller to manage.</remarks>

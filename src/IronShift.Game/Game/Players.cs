@@ -1,7 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>A record of the material switcher: the objects whose rendered parts take the selected character's materials.</summary>
 [CopyByValue]

@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>What a reward gives; the value names appear in log lines.</summary>
 public enum RewardTypes

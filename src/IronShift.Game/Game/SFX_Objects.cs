@@ -1,7 +1,7 @@
 using IronShift.Platform.Audio;
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The level's sounds.</summary>
 [CopyByValue]

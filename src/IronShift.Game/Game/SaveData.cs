@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The player's progress: highest unlocked level, coins, master volume and the lock state of every character.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The members a save file held; null where the file left a member out.</summary>
 internal sealed class SaveFileContent

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The text of the save file: one indented JSON object with "Level", "Coins", "Volume", "Players" and "hashOfSaveData".</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>The game's scenes; a value's name is the name of the scene it loads.</summary>
 public enum Scenes

@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>Animation state and parameter names shared by the player and the enemies.</summary>
 /// <remarks>"Punch" and "Kick" are tag names as well (<see cref="Tags"/>).</remarks>

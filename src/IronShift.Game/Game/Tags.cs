@@ -1,4 +1,4 @@
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>Tags that scene objects carry and contact handlers compare.</summary>
 /// <remarks>The level controller's object carries one more, "GameController" (<see cref="GameManager.GameControllerTag"/>).</remarks>

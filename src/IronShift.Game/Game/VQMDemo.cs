@@ -1,6 +1,6 @@
 using IronShift.Platform.Objects;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>Puts the game state's operations on a scene component, so buttons and animation events can call them by name.</summary>
 public sealed class VQMDemo : Component

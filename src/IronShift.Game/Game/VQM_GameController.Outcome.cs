@@ -7,7 +7,7 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Timing;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 // The level while it is played and when it ends: countdown, objective checks, end panels and the screen's buttons.
 public partial class VQM_GameController

@@ -5,7 +5,7 @@ using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>
 /// Runs one level of the gameplay scene from the object tagged "GameController": sets the chosen level and

@@ -3,7 +3,7 @@ using System.Text;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Storage;
 
-namespace IronShift.Game.Game;
+namespace IronShift.Game.Flow;
 
 /// <summary>Keeps <see cref="SaveData.Instance"/> in "SavedGame.json" in the data folder, guarded by a SHA-256 digest.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Authoring.GamePlay;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Display;

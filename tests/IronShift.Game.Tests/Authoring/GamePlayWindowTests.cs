@@ -1,5 +1,5 @@
 using IronShift.Game.Authoring.GamePlay;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Application;

@@ -1,7 +1,7 @@
 using IronShift.Game.Authoring;
 using IronShift.Game.Authoring.Frontend;
 using IronShift.Game.Frontend;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Diagnostics;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Authoring.GamePlay;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Application;
 using IronShift.Platform.Input;

@@ -1,6 +1,6 @@
 using IronShift.Desktop.Scripting;
 using IronShift.Game.Authoring;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Application;
 

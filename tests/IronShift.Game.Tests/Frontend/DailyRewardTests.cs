@@ -1,5 +1,5 @@
 using IronShift.Game.Frontend;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Storage;
 using IronShift.Platform.UI;

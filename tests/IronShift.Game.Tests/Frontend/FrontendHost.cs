@@ -1,4 +1,4 @@
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Frontend;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Input;

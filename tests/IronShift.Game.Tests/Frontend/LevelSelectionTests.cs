@@ -1,6 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Frontend;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Input;

@@ -1,5 +1,5 @@
 using IronShift.Game.Frontend;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
 
 namespace IronShift.Game.Tests.Game;

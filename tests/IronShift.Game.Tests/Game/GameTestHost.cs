@@ -1,4 +1,4 @@
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;

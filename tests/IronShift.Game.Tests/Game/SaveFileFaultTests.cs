@@ -1,5 +1,5 @@
 using System.Text;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Diagnostics;
 
 namespace IronShift.Game.Tests.Game;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 
 namespace IronShift.Game.Tests.Game;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;

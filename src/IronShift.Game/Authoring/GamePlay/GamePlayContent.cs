@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Rendering;
 

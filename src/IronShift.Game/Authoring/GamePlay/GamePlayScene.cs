@@ -1,5 +1,5 @@
 using System.Numerics;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Objects;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
-using IronShift.Game.Game;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Cameras;
 using IronShift.Platform.Diagnostics;
