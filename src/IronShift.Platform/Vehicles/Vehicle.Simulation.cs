@@ -158,13 +158,13 @@ public sealed partial class Vehicle
         float omega = MathF.Tau * MathF.Max(SuspensionFrequency, 0.1f);
         float stiffness = wheelMass * omega * omega;
         float damping = 2f * Math.Clamp(SuspensionDamping, 0f, 2f) * wheelMass * omega;
-        PhysicsSystem physics = PhysicsSystem.Current;
+        QueryFilter ownColliders = QueryFilter.ExceptBody(body);
         GroundedWheels = 0;
         foreach (VehicleWheel wheel in Wheels)
         {
             Vector3 mount = origin + Vector3.Transform(wheel.Mount, rotation);
             float reach = SuspensionTravel + wheel.Radius;
-            if (!physics.RayCast(mount, -up, reach, GroundLayers, TriggerHits.Ignore, ignoreOwnColliders, out RayHit hit))
+            if (!PhysicsQuery.RayCast(mount, -up, ownColliders, out RayHit hit, reach, GroundLayers, TriggerHits.Ignore))
             {
                 wheel.IsGrounded = false;
                 wheel.Compression = 0f;
@@ -287,7 +287,9 @@ public sealed partial class Vehicle
             float longImpulse;
             if (holding)
             {
-                longImpulse = stopImpulse;
+                // Also take out the pull of gravity down the slope that this step will add, or the car creeps downhill.
+                longImpulse = stopImpulse - (Vector3.Dot(PhysicsSettings.Gravity, along) * shareMass * dt);
+                sideImpulse -= Vector3.Dot(PhysicsSettings.Gravity, side) * shareMass * dt;
             }
             else
             {

@@ -22,9 +22,6 @@ public sealed partial class Vehicle : Component
     [NotCopied]
     private PhysicsBody? body;
 
-    [NotCopied]
-    private Func<Collider, bool>? ignoreOwnColliders;
-
     /// <summary>The wheels, in pairs across each axle: left then right, front axle first.</summary>
     public VehicleWheel[] Wheels { get; set; } = [];
 
@@ -149,7 +146,6 @@ public sealed partial class Vehicle : Component
     protected override void OnCreate()
     {
         body = GetComponent<PhysicsBody>();
-        ignoreOwnColliders = c => body is not null && ReferenceEquals(c.AttachedBody, body);
         if (body is null)
         {
             Diagnostics.Log.Warning($"The vehicle on '{Name}' has no physics body on its object; it does not drive.");

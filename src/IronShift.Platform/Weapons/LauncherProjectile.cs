@@ -45,9 +45,6 @@ public sealed class LauncherProjectile : Component, IPoolable
     private Transform? shooterRoot;
 
     [NotCopied]
-    private Func<Collider, bool>? ignoreShooter;
-
-    [NotCopied]
     private float age;
 
     [NotCopied]
@@ -123,7 +120,6 @@ public sealed class LauncherProjectile : Component, IPoolable
 
     protected override void OnCreate()
     {
-        ignoreShooter = c => shooterRoot is not null && c.Transform.IsChildOf(shooterRoot);
         boxedDamage = damage;
         boxedWholeDamage = WeaponLauncher.WholeDamage(damage);
     }
@@ -142,7 +138,8 @@ public sealed class LauncherProjectile : Component, IPoolable
         Vector3 from = t.Position;
         Vector3 direction = t.Forward;
         float travel = Speed * deltaSeconds;
-        if (travel > 0f && PhysicsQuery.SphereCast(from, MathF.Max(Radius, 0.01f), direction, ignoreShooter!, out RayHit hit, travel, HitLayers, TriggerHits.Ignore))
+        QueryFilter passThrough = shooterRoot is not null && !shooterRoot.IsDestroyed ? QueryFilter.ExceptHierarchy(shooterRoot) : QueryFilter.None;
+        if (travel > 0f && PhysicsQuery.SphereCast(from, MathF.Max(Radius, 0.01f), direction, passThrough, out RayHit hit, travel, HitLayers, TriggerHits.Ignore))
         {
             t.Position = from + direction * hit.Distance;
             Strike(hit);
