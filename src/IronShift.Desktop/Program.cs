@@ -27,6 +27,15 @@ if (options.DataDirectory is { } dataDirectory)
     DataFolder.Override(dataDirectory);
 }
 
+if (DataFolder.Check() is { } dataFolderProblem)
+{
+    Console.Error.WriteLine($"The data folder cannot be used: {dataFolderProblem.TrimEnd('.')}.");
+    Console.Error.WriteLine(options.DataDirectory is null
+        ? "Set XDG_DATA_HOME, or pass --data-dir DIR with a folder that can be created and written."
+        : "Pass --data-dir DIR with a folder that can be created and written.");
+    return 2;
+}
+
 // The ad service is made on first use, so the switch must come before any scene runs.
 AdMediationService.DisabledByOption = options.NoAds;
 
