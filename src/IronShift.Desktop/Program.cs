@@ -4,6 +4,7 @@ using IronShift.Desktop.Scripting;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.Input;
 using IronShift.Platform.Raylib.Hosting;
 using IronShift.Platform.Storage;
 
@@ -59,6 +60,12 @@ string startScene = options.Demo ? DemoScenes.DemoScene : options.Scene ?? engin
 if (engine.Catalog.IndexOf(startScene) < 0)
 {
     Log.Error($"Scene '{startScene}' is not in the build list.");
+    return 2;
+}
+
+if (script?.UnknownInputs(Input.Bindings.Names) is { Count: > 0 } unknownInputs)
+{
+    Console.Error.WriteLine($"The script {options.ScriptPath} has errors:{Environment.NewLine}  " + string.Join(Environment.NewLine + "  ", unknownInputs));
     return 2;
 }
 

@@ -75,6 +75,23 @@ public sealed class ScriptRunner : EngineSystem
         return new ScriptRunner(Path.GetFileName(path), steps, screenshotFolder);
     }
 
+    /// <summary>The script's lines that name an input the game does not have, one message each; empty when there are none.</summary>
+    /// <param name="known">The named inputs of the game's controls.</param>
+    public IReadOnlyList<string> UnknownInputs(IReadOnlyCollection<string> known)
+    {
+        ArgumentNullException.ThrowIfNull(known);
+        var problems = new List<string>();
+        foreach (ScriptStep step in steps)
+        {
+            if (step is KeyStep { InputName: { } input } && !known.Contains(input))
+            {
+                problems.Add($"line {step.Line} ({step.Text}): there is no input named \"{input}\"; the inputs are {string.Join(", ", known.Order(StringComparer.Ordinal).Select(n => $"\"{n}\""))}");
+            }
+        }
+
+        return problems;
+    }
+
     /// <summary>Starts playing in <paramref name="engine"/> from its next frame.</summary>
     public void Attach(Engine engine)
     {
