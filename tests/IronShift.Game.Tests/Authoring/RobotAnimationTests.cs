@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring;
 using IronShift.Game.Authoring.Frontend;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -18,7 +19,7 @@ public sealed class RobotAnimationTests : IDisposable
     public static TheoryData<string, int> StockClipsOnEveryRobot()
     {
         var cases = new TheoryData<string, int>();
-        for (int robot = 0; robot < Roster.Characters.Length; robot++)
+        for (int robot = 0; robot < CharacterRoster.LoadShipped().Characters.Length; robot++)
         {
             cases.Add("Walk", robot);
             cases.Add("Punch", robot);
@@ -31,7 +32,7 @@ public sealed class RobotAnimationTests : IDisposable
     [MemberData(nameof(StockClipsOnEveryRobot))]
     public void StockClip_OnARosterRobot_MovesItsLimbs(string clip, int robot)
     {
-        SceneObject model = Roster.BuildModel(Roster.Characters[robot], new SceneObject("Turntable").Transform);
+        SceneObject model = RosterModels.BuildModel(CharacterRoster.LoadShipped().Characters[robot], new SceneObject("Turntable").Transform);
         (AnimationClip played, string[] moving) = clip == "Walk"
             ? (HumanoidClips.Walk(), new[] { HumanoidParts.FootL, HumanoidParts.FootR, HumanoidParts.HandL, HumanoidParts.HandR })
             : (HumanoidClips.Punch(), new[] { HumanoidParts.HandR, HumanoidParts.HandL });
