@@ -125,6 +125,13 @@ public sealed partial class AIManager : AIBehaviours
 
     private void CreateDetectionSphere()
     {
+        // Two detection spheres have nothing to tell each other (the sphere's object carries no tag a rule looks
+        // for), and in a crowd their pairs would outnumber every other contact.
+        if (PhysicsSettings.LayersCollide(Layers.IgnoreRaycast, Layers.IgnoreRaycast))
+        {
+            PhysicsSettings.SetLayersCollide(Layers.IgnoreRaycast, Layers.IgnoreRaycast, false);
+        }
+
         var trigger = new SceneObject(DetectionSphereName, Transform) { Layer = Layers.IgnoreRaycast };
         trigger.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         var sphere = trigger.AddComponent<SphereCollider>();
