@@ -127,8 +127,7 @@ public sealed class FollowCamera : Component
         }
 
         Vector3 direction = away / length;
-        Transform targetRoot = Target!.Root;
-        if (!PhysicsQuery.SphereCast(pivot, CollisionRadius, direction, c => c.Transform.IsChildOf(targetRoot), out RayHit hit, length,
+        if (!PhysicsQuery.SphereCast(pivot, CollisionRadius, direction, QueryFilter.ExceptHierarchy(Target!.Root), out RayHit hit, length,
                 CollisionLayers, TriggerHits.Ignore))
         {
             return position;

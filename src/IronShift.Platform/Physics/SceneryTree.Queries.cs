@@ -15,18 +15,18 @@ internal sealed partial class SceneryTree
     private int[] touchedSlots = [];
     private int stamp;
 
-    // Traversal stacks kept between queries; queries do not run inside one another.
-    private readonly int[] stackNodes = new int[MaxDepth + 1];
-    private readonly float[] stackEnters = new float[MaxDepth + 1];
-
     /// <summary>
     /// The nearest scenery hit along the unit ray no farther than <paramref name="maxDistance"/>,
-    /// among shapes on the mask's layers (triggers only if asked) that <paramref name="ignore"/> does
-    /// not pick; equally near hits go to the collider made first.
+    /// among shapes on the query's layers (triggers only if asked) that its filter does not skip;
+    /// equally near hits go to the collider made first. The walk uses the query's own stack, so
+    /// the filter may run queries of its own.
     /// </summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, Func<Collider, bool>? ignore,
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, QueryState query,
         out float distance, out Vector3 normal, out Collider? collider)
     {
+        int layerMask = query.Mask;
+        bool triggers = query.Triggers;
+        bool filtered = !query.Filter.IsEmpty;
         distance = maxDistance;
         normal = default;
         collider = null;
@@ -42,8 +42,8 @@ internal sealed partial class SceneryTree
             return false;
         }
 
-        int[] stack = stackNodes;
-        float[] stackEnter = stackEnters;
+        int[] stack = query.StackNodes;
+        float[] stackEnter = query.StackEnters;
         int depth = 0;
         int index = 0;
         float best = maxDistance;
@@ -59,7 +59,7 @@ internal sealed partial class SceneryTree
                     if ((shape.LayerBit & layerMask) == 0 || (shape.IsTrigger && !triggers) ||
                         !shape.RayCast(origin, direction, best, out float t, out Vector3 n) ||
                         t > best || (t == best && shape.Slot >= bestSlot) ||
-                        (ignore is not null && ignore(colliders[shape.Slot]!)))
+                        (filtered && query.Filter.Skips(colliders[shape.Slot]!)))
                     {
                         continue;
                     }
@@ -125,10 +125,13 @@ internal sealed partial class SceneryTree
 
     /// <summary>
     /// Adds to <paramref name="results"/> one hit per scenery collider along the unit ray within
-    /// <paramref name="maxDistance"/> (its nearest), unordered.
+    /// <paramref name="maxDistance"/> (its nearest) on the query's layers, unordered and unfiltered:
+    /// no game code runs during the walk, so the per-collider marks cannot be disturbed.
     /// </summary>
-    public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, List<RayHit> results)
+    public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, QueryState query, List<RayHit> results)
     {
+        int layerMask = query.Mask;
+        bool triggers = query.Triggers;
         int[] layers = triggers ? nodeLayers : nodeSolidLayers;
         if (nodeCount == 0 || (layers[0] & layerMask) == 0)
         {
@@ -138,7 +141,7 @@ internal sealed partial class SceneryTree
         StartStamp();
         int touched = 0;
         Vector3 inverse = Inverse(direction);
-        int[] stack = stackNodes;
+        int[] stack = query.StackNodes;
         int depth = 0;
         stack[depth++] = 0;
         while (depth > 0)

@@ -12,11 +12,14 @@ internal sealed partial class SceneryTree
     /// along the unit direction no farther than <paramref name="maxDistance"/>. The tree and a cheap
     /// bound per shape find the candidates, each shape's own sweep from the physics library gives the
     /// exact contact; a shape the sphere starts in does not count. Equally near hits go to the
-    /// collider made first.
+    /// collider made first. The query's filter may run queries of its own.
     /// </summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers,
-        Func<Collider, bool>? ignore, out float distance, out Vector3 point, out Vector3 normal, out Collider? collider)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, QueryState query,
+        out float distance, out Vector3 point, out Vector3 normal, out Collider? collider)
     {
+        int layerMask = query.Mask;
+        bool triggers = query.Triggers;
+        bool filtered = !query.Filter.IsEmpty;
         distance = maxDistance;
         point = default;
         normal = default;
@@ -33,8 +36,8 @@ internal sealed partial class SceneryTree
         SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
         JVector start = origin;
         JVector sweep = direction;
-        int[] stack = stackNodes;
-        float[] stackEnter = stackEnters;
+        int[] stack = query.StackNodes;
+        float[] stackEnter = query.StackEnters;
         int depth = 0;
         int index = 0;
         float best = maxDistance;
@@ -56,7 +59,7 @@ internal sealed partial class SceneryTree
                         !shape.SweepBound(origin, direction, radius, best, out _) ||
                         !shapeParts[i].Sweep(sphere, JQuaternion.Identity, start, sweep, out _, out JVector contact, out JVector inward, out float t) ||
                         !(t > 0f) || t > best || (t == best && shape.Slot >= bestSlot) ||
-                        (ignore is not null && ignore(colliders[shape.Slot]!)))
+                        (filtered && query.Filter.Skips(colliders[shape.Slot]!)))
                     {
                         continue;
                     }

@@ -28,6 +28,9 @@ internal sealed partial class SceneryTree
     /// <summary>Deep enough for the depth bound above plus a balanced split of every possible shape count.</summary>
     private const int MaxDepth = BalancedFromDepth + 34;
 
+    /// <summary>Room a query's walk needs on its stacks.</summary>
+    public const int TraversalStackSize = MaxDepth + 2;
+
     /// <summary>Shape boxes are grown by this much so rounding in the box tests never loses a touching ray.</summary>
     private const float BoundsMargin = 1e-3f;
 
