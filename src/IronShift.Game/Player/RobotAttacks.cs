@@ -1,4 +1,3 @@
-using IronShift.Game.AI;
 using IronShift.Game.Flow;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -91,10 +90,6 @@ public sealed class RobotAttacks : Component
         if (_Mask.Contains(struck))
         {
             struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
-            if (struck.GetComponent<AIManager>() is { } agent)
-            {
-                agent.GetDamage(StrikeDamage, null);
-            }
         }
 
         collider.Enabled = false;
