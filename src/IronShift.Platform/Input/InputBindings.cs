@@ -97,8 +97,9 @@ public sealed class InputBindings
         {
             saved = JsonSerializer.Deserialize<Dictionary<string, string[]>>(text);
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException)
         {
+            // InvalidOperationException: a lone surrogate escape, valid JSON that is not valid text.
             saved = null;
         }
 
