@@ -185,18 +185,18 @@ public sealed class AIManagerTests
     }
 
     [Fact]
-    public void MeleeHit_LandsOnTheTargetsHealthWhereverItIsNow()
+    public void MeleeHit_OnThePlayer_GoesIntoTheHealthItsFormsShare_WhereverThePlayerIsNow()
     {
         using var arena = new NavigationArena();
         AIManager agent = arena.Agent(Vector3.Zero, a => a.basicProps.agentDamage = 25);
+        KillCounter.Install();
+        Handler.Instance!.MaxHealth = Handler.Instance.CurrentHealth = 100f;
         arena.Start();
-        SceneObject target = NavigationArena.Target(new Vector3(20f, 0f, 20f));
-        agent.currentTarget = target;
-        int before = target.GetComponent<PlayerHealthManager>()!.playerHealth;
+        agent.currentTarget = NavigationArena.Target(new Vector3(20f, 0f, 20f));
 
         agent.ApplyDamage();
 
-        Assert.Equal(before - 25, target.GetComponent<PlayerHealthManager>()!.playerHealth);
+        Assert.Equal(75f, Handler.Instance.CurrentHealth);
     }
 
     [Fact]

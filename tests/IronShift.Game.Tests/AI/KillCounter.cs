@@ -8,7 +8,7 @@ internal static class KillCounter
 {
     public static int Install()
     {
-        Handler.Instance = new SceneObject("Handler").AddComponent<Handler>();
+        new SceneObject("Handler").AddComponent<Handler>();
         return Kills;
     }
 

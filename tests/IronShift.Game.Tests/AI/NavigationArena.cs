@@ -60,7 +60,7 @@ internal sealed class NavigationArena : IDisposable
         var o = new SceneObject(name) { Tag = tag };
         o.Transform.Position = position;
         Capsule(o);
-        o.AddComponent<PlayerHealthManager>();
+        o.AddComponent<PlayerHealthManager>().playerHealth = 100;
         return o;
     }
 
