@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using IronShift.Platform.Animation;
+using IronShift.Platform.Effects;
+using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
+using IronShift.Platform.Rendering;
+using IronShift.Platform.Timing;
+using IronShift.Platform.UI;
+
+namespace IronShift.Game.AI;
+
+public partial class BaseBehaviour
+{
+    /// <summary>Seconds the health bar takes to show a hit.</summary>
+    public const float HealthBarSeconds = 0.25f;
+
+    /// <summary>Height above the agent at which the death effect appears.</summary>
+    public const float ExplosionHeight = 3f;
+
+    /// <summary>Raised once, when the agent's health runs out (before its death sequence); the kill report listens.</summary>
+    internal static event Action<BaseBehaviour>? Killed;
+
+    /// <summary>
+    /// Takes damage: plays the hit reaction (unless a state named "Hit" plays already), lowers <see cref="Health"/> and
+    /// animates the bar; at 0 or less reports the kill once, hides the minimap marker and dies. Ignored after death.
+    /// </summary>
+    public void RecieveDamage(float DamageAmount)
+    {
+        if (Health <= 0f || isDead)
+        {
+            return;
+        }
+
+        if (Anim is not null && !Anim.CurrentState.IsName(HitStateName))
+        {
+            Anim.Play(HitState);
+        }
+
+        Health -= DamageAmount;
+        if (FG is not null)
+        {
+            UiTweens.Fill(FG, MaxHealth > 0f ? Health / MaxHealth : 0f, HealthBarSeconds);
+        }
+
+        if (Health <= 0f)
+        {
+            ReportKill();
+            Minimap.HideMarker(Transform);
+            StopAttack();
+            Dead();
+            UpdateState(State.Dead);
+        }
+    }
+
+    /// <summary>The message "Damage": same as <see cref="RecieveDamage"/>.</summary>
+    public void Damage(float Amount) => RecieveDamage(Amount);
+
+    /// <summary>The message "ApplyDamage": same as <see cref="RecieveDamage"/>.</summary>
+    public void ApplyDamage(float Amount) => RecieveDamage(Amount);
+
+    /// <summary>Runs the death sequence once: events, effect, colliders, scanner and navigation off, bar hidden, death animation.</summary>
+    public virtual void Dead()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        EventDead.Invoke();
+        if (expliosionParticles is not null)
+        {
+            SceneObject effect = SceneObject.Instantiate(expliosionParticles, Transform.Position + (Vector3.UnitY * ExplosionHeight), Transform.Rotation);
+            effect.GetComponentInChildren<ParticleSystem>()?.Play();
+        }
+
+        if (GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            capsule.Enabled = false;
+        }
+
+        SetViewEnabled(false);
+        if (Agent is not null)
+        {
+            Agent.Enabled = false;
+        }
+
+        FG?.Transform.Parent?.SceneObject.SetActive(false);
+        Anim?.Play(DeadState);
+        StartRoutine(DelayCall(DelayTime));
+    }
+
+    /// <summary>Waits <paramref name="DelayTime"/> seconds, runs <see cref="DelayedEventDead"/> and disables this component.</summary>
+    public IEnumerator DelayCall(float DelayTime)
+    {
+        yield return new WaitSeconds(DelayTime);
+        DelayedEventDead.Invoke();
+        Enabled = false;
+    }
+
+    /// <summary>Index of the first attack-table entry named like the entered state; 0 when none is.</summary>
+    public int GiveIndex(StateSnapshot info)
+    {
+        AnimationOverrideBaseAttack[] table = BaseAttackAnimationOverrideController;
+        for (int i = 0; i < table.Length; i++)
+        {
+            if (info.IsName(AttackStateName(table[i].ClipName)))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Index of the first hit box of that type; 0 when none is.</summary>
+    public int GiveIndex(ColliderType Type)
+    {
+        for (int i = 0; i < HitBoxDamageCache.Length; i++)
+        {
+            if (HitBoxDamageCache[i].Type == Type)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Gathers the active hit boxes in the agent's tree, in tree order, with their colliders.</summary>
+    public void RetrieveAllCollider()
+    {
+        HitBoxDamageCache = GetComponentsInChildren<AIHitBoxDamage>();
+        HitBox = new Collider?[HitBoxDamageCache.Length];
+        for (int i = 0; i < HitBoxDamageCache.Length; i++)
+        {
+            HitBox[i] = HitBoxDamageCache[i].GetComponent<Collider>();
+        }
+    }
+
+    public void DisableAllCollider()
+    {
+        foreach (Collider? box in HitBox)
+        {
+            if (box is not null)
+            {
+                box.Enabled = false;
+            }
+        }
+    }
+
+    /// <summary>False: the ragdoll's bodies follow the animation and its colliders are off. True: they fall freely.</summary>
+    public void RagdollActive(bool value)
+    {
+        foreach (PhysicsBody part in body)
+        {
+            part.IsKinematic = !value;
+        }
+
+        foreach (Collider part in Col)
+        {
+            part.Enabled = value;
+        }
+    }
+
+    private static string AttackStateName(AnimationNameAttack name) => name switch
+    {
+        AnimationNameAttack.Attack1 => "Attack1",
+        AnimationNameAttack.Attack2 => "Attack2",
+        AnimationNameAttack.Attack3 => "Attack3",
+        _ => "",
+    };
+
+    private void ReportKill() => Killed?.Invoke(this);
+}
