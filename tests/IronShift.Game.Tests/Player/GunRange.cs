@@ -58,7 +58,7 @@ public sealed class GunRange : IDisposable
         ImpactTemplate = MakeImpact();
         BulletTemplate.GetComponent<Bullet>()!.ImpactEffect = ImpactTemplate;
 
-        Robot = new SceneObject("Robot");
+        Robot = new SceneObject("Robot", active: false);
         Robot.AddComponent<aimNshootInput>();
         Gun = Robot.AddComponent<aimNshoot>();
         var aimPoint = new SceneObject("Aim camera point", Robot.Transform);
@@ -80,6 +80,7 @@ public sealed class GunRange : IDisposable
         Gun._shoot.DamageAmount = 25f;
         Gun.Change_button = ChangeButton;
         configure?.Invoke(Gun);
+        Robot.SetActive(true);
         Host.Step();
     }
 
@@ -117,10 +118,11 @@ public sealed class GunRange : IDisposable
     /// <summary>Pooled impact effects handed out now.</summary>
     public static int ImpactsOut => SceneObject.FindAllComponents<Despawn>().Count(d => Pool.IsSpawned(d.Transform));
 
-    /// <summary>Presses a named control for one frame.</summary>
+    /// <summary>Presses a named control for one frame, then lets go of it for one.</summary>
     public void Tap(string name, float frameSeconds = 1f / 60f)
     {
         Controls.TapButton(name);
+        Host.Step(frameSeconds);
         Host.Step(frameSeconds);
     }
 
