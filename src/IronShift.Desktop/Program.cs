@@ -4,6 +4,7 @@ using IronShift.Desktop.Scripting;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.Input;
 using IronShift.Platform.Raylib.Hosting;
 using IronShift.Platform.Storage;
 
@@ -25,6 +26,15 @@ if (options.ShowHelp)
 if (options.DataDirectory is { } dataDirectory)
 {
     DataFolder.Override(dataDirectory);
+}
+
+if (DataFolder.Check() is { } dataFolderProblem)
+{
+    Console.Error.WriteLine($"The data folder cannot be used: {dataFolderProblem.TrimEnd('.')}.");
+    Console.Error.WriteLine(options.DataDirectory is null
+        ? "Set XDG_DATA_HOME, or pass --data-dir DIR with a folder that can be created and written."
+        : "Pass --data-dir DIR with a folder that can be created and written.");
+    return 2;
 }
 
 // The ad service is made on first use, so the switch must come before any scene runs.
@@ -50,6 +60,12 @@ string startScene = options.Demo ? DemoScenes.DemoScene : options.Scene ?? engin
 if (engine.Catalog.IndexOf(startScene) < 0)
 {
     Log.Error($"Scene '{startScene}' is not in the build list.");
+    return 2;
+}
+
+if (script?.UnknownInputs(Input.Bindings.Names) is { Count: > 0 } unknownInputs)
+{
+    Console.Error.WriteLine($"The script {options.ScriptPath} has errors:{Environment.NewLine}  " + string.Join(Environment.NewLine + "  ", unknownInputs));
     return 2;
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Platform.Animation;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 
@@ -26,10 +27,10 @@ public sealed class Wanderer : Component
     {
         centre = Transform.Position;
         angle = StartAngle;
-        leftArm = Transform.FindDeep("LeftUpperArm");
-        rightArm = Transform.FindDeep("RightUpperArm");
-        leftLeg = Transform.FindDeep("LeftUpperLeg");
-        rightLeg = Transform.FindDeep("RightUpperLeg");
+        leftArm = Transform.FindDeep(HumanoidParts.ArmL);
+        rightArm = Transform.FindDeep(HumanoidParts.ArmR);
+        leftLeg = Transform.FindDeep(HumanoidParts.LegL);
+        rightLeg = Transform.FindDeep(HumanoidParts.LegR);
     }
 
     protected override void OnUpdate()

@@ -23,6 +23,9 @@ internal sealed class KeyStep : ScriptStep
         this.hold = hold;
     }
 
+    /// <summary>The named input the step presses or holds; null for a plain key.</summary>
+    public string? InputName => inputName;
+
     public override void Begin(ScriptContext context)
     {
         startFrame = context.Frame;

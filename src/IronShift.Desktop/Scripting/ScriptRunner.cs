@@ -2,6 +2,7 @@ using IronShift.Platform.Application;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Input;
+using IronShift.Platform.Storage;
 
 namespace IronShift.Desktop.Scripting;
 
@@ -31,6 +32,9 @@ public sealed class ScriptRunner : EngineSystem
     /// <summary>Before input is sampled, so keys the script presses count in this frame.</summary>
     public override int Order => -2000;
 
+    /// <summary>Largest script read; a long one is a few kilobytes.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
     /// <summary>Whether every step has run.</summary>
     public bool IsComplete { get; private set; }
 
@@ -41,16 +45,24 @@ public sealed class ScriptRunner : EngineSystem
     /// <param name="screenshotFolder">Where screenshots with relative paths go.</param>
     public static ScriptRunner? Load(string path, string screenshotFolder, out string? error)
     {
-        string text;
+        FileReadResult file;
         try
         {
-            text = File.ReadAllText(path);
+            file = BoundedFileReader.Read(Path.GetFullPath(path), MaxScriptBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             error = $"The script {path} could not be read: {ex.Message}";
             return null;
         }
+
+        if (file.Status != FileReadStatus.Read)
+        {
+            error = $"The script {path} could not be read: {(file.Status == FileReadStatus.Missing ? "there is no such file" : file.Problem)}";
+            return null;
+        }
+
+        string text = file.Text;
 
         List<ScriptStep>? steps = ScriptParser.Parse(text, out List<string> problems);
         if (steps is null)
@@ -61,6 +73,23 @@ public sealed class ScriptRunner : EngineSystem
 
         error = null;
         return new ScriptRunner(Path.GetFileName(path), steps, screenshotFolder);
+    }
+
+    /// <summary>The script's lines that name an input the game does not have, one message each; empty when there are none.</summary>
+    /// <param name="known">The named inputs of the game's controls.</param>
+    public IReadOnlyList<string> UnknownInputs(IReadOnlyCollection<string> known)
+    {
+        ArgumentNullException.ThrowIfNull(known);
+        var problems = new List<string>();
+        foreach (ScriptStep step in steps)
+        {
+            if (step is KeyStep { InputName: { } input } && !known.Contains(input))
+            {
+                problems.Add($"line {step.Line} ({step.Text}): there is no input named \"{input}\"; the inputs are {string.Join(", ", known.Order(StringComparer.Ordinal).Select(n => $"\"{n}\""))}");
+            }
+        }
+
+        return problems;
     }
 
     /// <summary>Starts playing in <paramref name="engine"/> from its next frame.</summary>

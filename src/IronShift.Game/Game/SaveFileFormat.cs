@@ -70,6 +70,12 @@ internal static class SaveFileFormat
             problem = "it is not valid JSON: " + ex.Message;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\ud800") is valid JSON, but the text it stands for is not valid Unicode.
+            problem = "it holds a text that is not valid Unicode";
+            return false;
+        }
 
         problem = "";
         return true;

@@ -9,8 +9,9 @@ namespace IronShift.Game.Flow;
 /// <remarks>
 /// The digest covers the level, the coins and the character list, not the volume, so a hand-edited coin count
 /// resets the progress while a hand-edited volume is accepted. Writes replace the file atomically. A damaged file
-/// (not JSON, not an object, a member of the wrong type, or far too large) is moved aside to
-/// "SavedGame.json.corrupt" and the game starts over as for an edited file. A file that exists but cannot be read
+/// (not UTF-8, not JSON, not an object, a member of the wrong type or given twice, far too large, or not a regular
+/// file) is moved aside to "SavedGame.json.corrupt", earlier such copies moving on to ".corrupt.1" and so on, and the
+/// game starts over as for an edited file. A file that exists but cannot be read
 /// is never overwritten: the game runs on defaults and saves nothing until the next load or reset. No operation
 /// throws: input and output failures become one log line each. Main thread only.
 /// </remarks>
@@ -20,7 +21,7 @@ public static class VQM_SaveLoad
     public const string FileName = "SavedGame.json";
 
     /// <summary>Ending added to a damaged save file when it is kept aside.</summary>
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = DamagedFileCopies.Suffix;
 
     /// <summary>Largest save file read; a real one holds a few kilobytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -95,7 +96,7 @@ public static class VQM_SaveLoad
         try
         {
             path = GetSavePath();
-            exists = FileStore.Exists(FileName);
+            exists = FileStore.Exists(FileName) || Directory.Exists(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -111,20 +112,16 @@ public static class VQM_SaveLoad
             return;
         }
 
-        string? text;
-        try
+        var file = BoundedFileReader.Read(path, MaxFileBytes);
+        if (file.Status == FileReadStatus.Unreadable)
         {
-            text = new FileInfo(path).Length > MaxFileBytes ? null : FileStore.ReadAllText(FileName);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            RunWithoutSaving($"Could not read the save file {path}: {ex.Message}");
+            RunWithoutSaving($"Could not read the save file {path}: {file.Problem}");
             return;
         }
 
         SaveFileContent? content = null;
-        var problem = $"it is larger than {MaxFileBytes} bytes";
-        if (text is null || !SaveFileFormat.TryRead(text, out content, out problem))
+        var problem = file.Problem;
+        if (file.Status != FileReadStatus.Read || !SaveFileFormat.TryRead(file.Text, out content, out problem))
         {
             ReplaceDamagedFile(path, problem);
             return;
@@ -165,7 +162,7 @@ public static class VQM_SaveLoad
         var backup = path + CorruptSuffix;
         try
         {
-            File.Move(path, backup, overwrite: true);
+            backup = DamagedFileCopies.MoveAside(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

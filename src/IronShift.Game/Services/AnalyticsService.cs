@@ -14,7 +14,9 @@ namespace IronShift.Game.Services;
 /// An event line reads <c>{"time":"…","event":"…","parameter":"…","value":"…"}</c>, a user property line
 /// <c>{"time":"…","userProperty":"…","value":"…"}</c>; times are UTC in ISO 8601. Collection is on from the start;
 /// switched off, nothing is recorded. Nothing here throws towards the game: a file that cannot be written is
-/// reported once in the log and the records stay in memory. Thread-safe.
+/// reported once in the log and the records stay in memory. A line cut off by a kill is closed before the next
+/// record, and the file is rotated at a size limit, keeping one older file ("analytics.1.jsonl").
+/// Thread-safe.
 /// </remarks>
 public sealed class AnalyticsService
 {
@@ -24,7 +26,6 @@ public sealed class AnalyticsService
     /// <summary>How many records <see cref="Recent"/> keeps; older ones are only in the file.</summary>
     public const int RecentCapacity = 1000;
 
-    private static readonly UTF8Encoding utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly object instanceGate = new();
     private static AnalyticsService? instance;
 
@@ -130,7 +131,7 @@ public sealed class AnalyticsService
         // Analytics must never stop the game, whatever goes wrong with the disk or the text.
         try
         {
-            File.AppendAllText(FileStore.FullPath(FileName), LineOf(record), utf8NoBom);
+            AnalyticsFile.Append(FileStore.FullPath(FileName), LineOf(record));
             writeFailureReported = false;
         }
         catch (Exception ex)

@@ -1,9 +1,9 @@
 namespace IronShift.Platform.Animation;
 
 /// <summary>
-/// The part names of a humanoid character built from primitive parts. The standard clips of
-/// <see cref="HumanoidClips"/> and the default limbs of the inverse-kinematics pass look for these
-/// names below the character's root. The hierarchy:
+/// The bone names of every humanoid in the game: the renderer's character builders make these bones
+/// (<see cref="HumanoidSkeleton"/>), the stock clips of <see cref="HumanoidClips"/> move them, and the default limbs
+/// of the inverse-kinematics pass reach with them (the hands hold guns and blades). The hierarchy:
 /// <code>
 /// (root)
 ///   Hips
@@ -46,29 +46,6 @@ public static class HumanoidParts
         ArmL, ForearmL, HandL, ArmR, ForearmR, HandR,
         LegL, ShinL, FootL, LegR, ShinR, FootR,
     ];
-
-    /// <summary>
-    /// Part names of rigs that spell limbs out ("LeftUpperArm", "LeftLowerArm", "LeftUpperLeg",
-    /// "LeftLowerLeg", ...) and have no separate chest, hands or feet; for
-    /// <see cref="AnimationClip.WithPartNames(IReadOnlyDictionary{string, string?})"/>. Chest, hand and
-    /// foot tracks are left out.
-    /// </summary>
-    public static IReadOnlyDictionary<string, string?> SpelledOutLimbNames { get; } = new Dictionary<string, string?>(StringComparer.Ordinal)
-    {
-        [Chest] = null,
-        [ArmL] = "LeftUpperArm",
-        [ForearmL] = "LeftLowerArm",
-        [HandL] = null,
-        [ArmR] = "RightUpperArm",
-        [ForearmR] = "RightLowerArm",
-        [HandR] = null,
-        [LegL] = "LeftUpperLeg",
-        [ShinL] = "LeftLowerLeg",
-        [FootL] = null,
-        [LegR] = "RightUpperLeg",
-        [ShinR] = "RightLowerLeg",
-        [FootR] = null,
-    };
 
     /// <summary>The part each part hangs from (the root for <see cref="Hips"/>, shown as null).</summary>
     public static string? ParentOf(string part) => part switch

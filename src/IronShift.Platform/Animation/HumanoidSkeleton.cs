@@ -4,69 +4,93 @@ using IronShift.Platform.Objects;
 namespace IronShift.Platform.Animation;
 
 /// <summary>
-/// Makes the empty part objects of a humanoid (see <see cref="HumanoidParts"/>) below a root, in
-/// proportions for a given height, feet on the root's origin. Character builders then hang
-/// their primitive meshes on the parts, sized and placed by <see cref="ShapeOf"/>.
+/// Makes the bones of a humanoid (see <see cref="HumanoidParts"/>) below a root, laid out by
+/// <see cref="HumanoidProportions"/>, soles on the root's origin. The character builders of the renderer hang their
+/// meshes on these bones, so every humanoid the game draws is the figure the stock clips and the limb solver expect.
 /// </summary>
 public static class HumanoidSkeleton
 {
-    /// <summary>Creates the parts below <paramref name="root"/> and returns them by name.</summary>
-    public static IReadOnlyDictionary<string, Transform> Build(Transform root, float height = 1.8f)
+    // The standard figure, in units before the proportions' factors.
+    private const float AnkleHeight = 0.05f;
+    private const float ThighLength = 0.42f;
+    private const float ShinLength = 0.42f;
+    private const float HipDrop = 0.06f;
+    private const float HipSide = 0.12f;
+    private const float WaistRise = 0.1f;
+    private const float ChestRise = 0.06f;
+    private const float NeckRise = 0.47f;
+    private const float ShoulderRise = 0.4f;
+    private const float ShoulderSide = 0.31f;
+    private const float UpperArmLength = 0.3f;
+    private const float ForearmLength = 0.3f;
+    private const float HeadTop = 0.28f;
+
+    /// <summary>Creates the bones below <paramref name="root"/> (the standard figure when no proportions are given) and returns them by name.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A factor of the proportions is not finite and above 0.</exception>
+    public static IReadOnlyDictionary<string, Transform> Build(Transform root, HumanoidProportions? proportions = null)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        HumanoidProportions p = Validated(proportions ?? HumanoidProportions.Standard);
         var made = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (string part in HumanoidParts.All)
         {
             string? parentName = HumanoidParts.ParentOf(part);
             Transform parent = parentName is null ? root : made[parentName];
             var o = new SceneObject(part, parent);
-            o.Transform.LocalPosition = JointOffset(part, height);
+            o.Transform.LocalPosition = JointOffset(part, p);
             made[part] = o.Transform;
         }
 
         return made;
     }
 
-    /// <summary>Where a part's joint sits relative to its parent's joint, at rest.</summary>
-    public static Vector3 JointOffset(string part, float height = 1.8f)
+    /// <summary>Where a bone's joint sits relative to its parent's joint at rest.</summary>
+    public static Vector3 JointOffset(string part, HumanoidProportions? proportions = null)
     {
-        float h = height;
-        return part switch
+        HumanoidProportions p = proportions ?? HumanoidProportions.Standard;
+        Vector3 offset = part switch
         {
-            HumanoidParts.Hips => new Vector3(0f, 0.51f * h, 0f),
-            HumanoidParts.Spine => new Vector3(0f, 0.05f * h, 0f),
-            HumanoidParts.Chest => new Vector3(0f, 0.13f * h, 0f),
-            HumanoidParts.Head => new Vector3(0f, 0.13f * h, 0f),
-            HumanoidParts.ArmL => new Vector3(-0.12f * h, 0.11f * h, 0f),
-            HumanoidParts.ArmR => new Vector3(0.12f * h, 0.11f * h, 0f),
-            HumanoidParts.ForearmL or HumanoidParts.ForearmR => new Vector3(0f, -0.16f * h, 0f),
-            HumanoidParts.HandL or HumanoidParts.HandR => new Vector3(0f, -0.14f * h, 0f),
-            HumanoidParts.LegL => new Vector3(-0.055f * h, -0.02f * h, 0f),
-            HumanoidParts.LegR => new Vector3(0.055f * h, -0.02f * h, 0f),
-            HumanoidParts.ShinL or HumanoidParts.ShinR => new Vector3(0f, -0.23f * h, 0f),
-            HumanoidParts.FootL or HumanoidParts.FootR => new Vector3(0f, -0.22f * h, 0f),
+            HumanoidParts.Hips => new Vector3(0f, HipHeight(p), 0f),
+            HumanoidParts.Spine => new Vector3(0f, WaistRise, 0f),
+            HumanoidParts.Chest => new Vector3(0f, ChestRise * p.TorsoLength, 0f),
+            HumanoidParts.Head => new Vector3(0f, NeckRise * p.TorsoLength, 0f),
+            HumanoidParts.ArmL => new Vector3(-ShoulderSide * p.ShoulderWidth, ShoulderRise * p.TorsoLength, 0f),
+            HumanoidParts.ArmR => new Vector3(ShoulderSide * p.ShoulderWidth, ShoulderRise * p.TorsoLength, 0f),
+            HumanoidParts.ForearmL or HumanoidParts.ForearmR => new Vector3(0f, -UpperArmLength * p.ArmLength, 0f),
+            HumanoidParts.HandL or HumanoidParts.HandR => new Vector3(0f, -ForearmLength * p.ArmLength, 0f),
+            HumanoidParts.LegL => new Vector3(-HipSide, -HipDrop, 0f),
+            HumanoidParts.LegR => new Vector3(HipSide, -HipDrop, 0f),
+            HumanoidParts.ShinL or HumanoidParts.ShinR => new Vector3(0f, -ThighLength * p.LegLength, 0f),
+            HumanoidParts.FootL or HumanoidParts.FootR => new Vector3(0f, -ShinLength * p.LegLength, 0f),
             _ => throw new ArgumentException($"'{part}' is not a humanoid part.", nameof(part)),
         };
+        return offset * p.Scale;
     }
 
-    /// <summary>A box that fills a part from its joint towards the next joint, for characters made of primitives.</summary>
-    public static HumanoidPartShape ShapeOf(string part, float height = 1.8f)
+    /// <summary>How high the ankle joints sit above the soles, in units.</summary>
+    public static float AnkleHeightOf(HumanoidProportions proportions) => AnkleHeight * proportions.Scale;
+
+    /// <summary>Soles to the top of the head, in units.</summary>
+    public static float HeightOf(HumanoidProportions proportions)
     {
-        float h = height;
-        return part switch
+        HumanoidProportions p = proportions;
+        return (HipHeight(p) + WaistRise + ((ChestRise + NeckRise) * p.TorsoLength) + (HeadTop * p.HeadSize)) * p.Scale;
+    }
+
+    private static float HipHeight(HumanoidProportions p) => AnkleHeight + ((ThighLength + ShinLength) * p.LegLength) + HipDrop;
+
+    private static HumanoidProportions Validated(HumanoidProportions p)
+    {
+        foreach ((float value, string name) in (ReadOnlySpan<(float, string)>)[
+            (p.Scale, nameof(p.Scale)), (p.ShoulderWidth, nameof(p.ShoulderWidth)), (p.ArmLength, nameof(p.ArmLength)),
+            (p.LegLength, nameof(p.LegLength)), (p.TorsoLength, nameof(p.TorsoLength)), (p.Bulk, nameof(p.Bulk)), (p.HeadSize, nameof(p.HeadSize))])
         {
-            HumanoidParts.Hips => new(new Vector3(0.2f, 0.08f, 0.12f) * h, new Vector3(0f, 0.01f, 0f) * h),
-            HumanoidParts.Spine => new(new Vector3(0.18f, 0.13f, 0.11f) * h, new Vector3(0f, 0.065f, 0f) * h),
-            HumanoidParts.Chest => new(new Vector3(0.24f, 0.14f, 0.13f) * h, new Vector3(0f, 0.065f, 0f) * h),
-            HumanoidParts.Head => new(new Vector3(0.12f, 0.13f, 0.12f) * h, new Vector3(0f, 0.075f, 0f) * h),
-            HumanoidParts.ArmL or HumanoidParts.ArmR => new(new Vector3(0.06f, 0.16f, 0.06f) * h, new Vector3(0f, -0.08f, 0f) * h),
-            HumanoidParts.ForearmL or HumanoidParts.ForearmR => new(new Vector3(0.05f, 0.14f, 0.05f) * h, new Vector3(0f, -0.07f, 0f) * h),
-            HumanoidParts.HandL or HumanoidParts.HandR => new(new Vector3(0.05f, 0.07f, 0.03f) * h, new Vector3(0f, -0.035f, 0f) * h),
-            HumanoidParts.LegL or HumanoidParts.LegR => new(new Vector3(0.08f, 0.23f, 0.08f) * h, new Vector3(0f, -0.115f, 0f) * h),
-            HumanoidParts.ShinL or HumanoidParts.ShinR => new(new Vector3(0.065f, 0.22f, 0.065f) * h, new Vector3(0f, -0.11f, 0f) * h),
-            HumanoidParts.FootL or HumanoidParts.FootR => new(new Vector3(0.06f, 0.04f, 0.13f) * h, new Vector3(0f, -0.02f, 0.03f) * h),
-            _ => throw new ArgumentException($"'{part}' is not a humanoid part.", nameof(part)),
-        };
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(p), value, $"The humanoid's {name} must be finite and above 0.");
+            }
+        }
+
+        return p;
     }
 }

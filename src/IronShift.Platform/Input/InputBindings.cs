@@ -1,6 +1,7 @@
 using System.Text.Json;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Storage;
+using IronShift.Platform.Vehicles;
 
 namespace IronShift.Platform.Input;
 
@@ -60,6 +61,10 @@ public sealed class InputBindings
         Set(InputNames.Zoom, InputBinding.ForPointerButton(PointerButton.Right), InputBinding.ForGamepadAxis(GamepadAxis.LeftTrigger), InputBinding.ForGamepadButton(GamepadButton.LeftShoulder));
         Set(InputNames.MouseX, InputBinding.ForPointerMotion(PointerAxis.X, PointerSensitivity), InputBinding.ForGamepadAxis(GamepadAxis.RightStickX));
         Set(InputNames.MouseY, InputBinding.ForPointerMotion(PointerAxis.Y, PointerSensitivity), InputBinding.ForGamepadAxis(GamepadAxis.RightStickY));
+        Set(VehicleInputNames.Throttle, InputBinding.ForKey(Key.W), InputBinding.ForKey(Key.Up), InputBinding.ForGamepadAxis(GamepadAxis.RightTrigger));
+        Set(VehicleInputNames.Brake, InputBinding.ForKey(Key.S), InputBinding.ForKey(Key.Down), InputBinding.ForGamepadAxis(GamepadAxis.LeftTrigger));
+        Set(VehicleInputNames.Steer, InputBinding.ForKeys(Key.A, Key.D), InputBinding.ForKeys(Key.Left, Key.Right), leftStickX);
+        Set(VehicleInputNames.Handbrake, InputBinding.ForKey(Key.Space), InputBinding.ForGamepadButton(GamepadButton.West), InputBinding.ForGamepadButton(GamepadButton.East));
     }
 
     /// <summary>Writes the whole table to the preference store at once.</summary>
@@ -94,8 +99,9 @@ public sealed class InputBindings
         {
             saved = JsonSerializer.Deserialize<Dictionary<string, string[]>>(text);
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException)
         {
+            // InvalidOperationException: a lone surrogate escape, valid JSON that is not valid text.
             saved = null;
         }
 

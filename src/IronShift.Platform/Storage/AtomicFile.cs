@@ -1,9 +1,10 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace IronShift.Platform.Storage;
 
 /// <summary>Whole-file writes that never leave a half-written target behind.</summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
     internal static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -26,20 +27,51 @@ internal static class AtomicFile
         }
         catch
         {
-            TryDelete(temp);
+            _ = TryDelete(temp);
             throw;
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files that writes interrupted by a crash or a kill left in <paramref name="folder"/>: only
+    /// names of our own pattern (".NAME.32-hex-digits.tmp"), only files, and only those not touched for
+    /// <paramref name="minimumAge"/>, so a write in progress in another process is left alone.
+    /// </summary>
+    /// <returns>How many were deleted.</returns>
+    internal static int RemoveStaleTemporaries(string folder, TimeSpan minimumAge)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        int removed = 0;
+        DateTime cutoff = DateTime.UtcNow - minimumAge;
+        foreach (string path in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            if (TemporaryName().IsMatch(Path.GetFileName(path)) && File.GetLastWriteTimeUtc(path) <= cutoff && TryDelete(path))
+            {
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
+    [GeneratedRegex("^\\..+\\.[0-9a-f]{32}\\.tmp$")]
+    private static partial Regex TemporaryName();
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The original failure is the one worth reporting; a stray temporary file is harmless.
+            return false;
         }
     }
 }

@@ -21,21 +21,59 @@ public static class DataFolder
     /// <summary>Full path of the data folder, created if it does not exist yet.</summary>
     /// <exception cref="IOException">The folder cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be created.</exception>
+    /// <remarks>
+    /// The first time, temporary files that interrupted writes left behind are removed (see
+    /// <see cref="StaleTemporaryAge"/>), so a game killed while saving does not leave them piling up.
+    /// </remarks>
     public static string Path
     {
         get
         {
+            int removed;
+            string path;
             lock (gate)
             {
-                if (resolved is null)
+                if (resolved is not null)
                 {
-                    var path = overridePath ?? DefaultPath();
-                    Directory.CreateDirectory(path);
-                    resolved = path;
+                    return resolved;
                 }
 
-                return resolved;
+                path = overridePath ?? DefaultPath();
+                Directory.CreateDirectory(path);
+                resolved = path;
+                removed = AtomicFile.RemoveStaleTemporaries(path, StaleTemporaryAge);
             }
+
+            if (removed > 0)
+            {
+                Diagnostics.Log.Info($"Removed {removed} temporary file(s) of interrupted saves from {path}");
+            }
+
+            return path;
+        }
+    }
+
+    /// <summary>How long a temporary file of an atomic write must have been left alone before start-up removes it.</summary>
+    public static TimeSpan StaleTemporaryAge { get; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Makes sure the data folder can be used, creating it when needed.</summary>
+    /// <returns>Null when it can, else a one-line reason (the path is a file, a device, under a file, or not writable).</returns>
+    public static string? Check()
+    {
+        string path;
+        lock (gate)
+        {
+            path = overridePath ?? DefaultPath();
+        }
+
+        try
+        {
+            _ = Path;
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return File.Exists(path) ? $"{path} is a file, not a folder" : $"{path} cannot be created: {ex.Message}";
         }
     }
 

@@ -30,8 +30,12 @@ internal static class PreferenceFile
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>Reads the values back; anything that is not the layout above throws <see cref="JsonException"/>.</summary>
-    internal static Dictionary<string, object> Parse(string text)
+    /// <summary>
+    /// Reads the values back. A file that is not JSON, or not an object, throws <see cref="JsonException"/>; inside
+    /// an object, whatever does not fit the layout (a section that is not an object, a value of the wrong kind, a name
+    /// or text that is not valid Unicode) is left out and described in <paramref name="dropped"/>, and the rest is kept.
+    /// </summary>
+    internal static Dictionary<string, object> Parse(string text, List<string> dropped)
     {
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
@@ -41,9 +45,9 @@ internal static class PreferenceFile
         }
 
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        ReadSection(root, Ints, values, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : null);
-        ReadSection(root, Floats, values, e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) ? v : null);
-        ReadSection(root, Strings, values, e => e.ValueKind == JsonValueKind.String ? e.GetString() : null);
+        ReadSection(root, Ints, values, dropped, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : null);
+        ReadSection(root, Floats, values, dropped, e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) ? v : null);
+        ReadSection(root, Strings, values, dropped, e => e.ValueKind == JsonValueKind.String && TryGetText(e, out var v) ? v : null);
         return values;
     }
 
@@ -62,7 +66,7 @@ internal static class PreferenceFile
         writer.WriteEndObject();
     }
 
-    private static void ReadSection(JsonElement root, string name, Dictionary<string, object> values, Func<JsonElement, object?> read)
+    private static void ReadSection(JsonElement root, string name, Dictionary<string, object> values, List<string> dropped, Func<JsonElement, object?> read)
     {
         if (!root.TryGetProperty(name, out var section))
         {
@@ -71,13 +75,53 @@ internal static class PreferenceFile
 
         if (section.ValueKind != JsonValueKind.Object)
         {
-            throw new JsonException($"\"{name}\" is not an object");
+            dropped.Add($"\"{name}\" is not an object");
+            return;
         }
 
         foreach (var property in section.EnumerateObject())
         {
-            values[property.Name] = read(property.Value)
-                ?? throw new JsonException($"\"{name}\" holds an unsuitable value for \"{property.Name}\"");
+            if (!TryGetName(property, out var key))
+            {
+                dropped.Add($"a name in \"{name}\" that is not valid text");
+            }
+            else if (read(property.Value) is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                dropped.Add($"\"{key}\" in \"{name}\" (an unsuitable value)");
+            }
+        }
+    }
+
+    // A lone surrogate escape ("\ud800") is valid JSON but not valid text: the reader refuses to turn it into a string.
+    private static bool TryGetName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    private static bool TryGetText(JsonElement element, out string? text)
+    {
+        try
+        {
+            text = element.GetString();
+            return text is not null;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
         }
     }
 }

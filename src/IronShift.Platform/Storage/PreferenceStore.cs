@@ -5,9 +5,13 @@ namespace IronShift.Platform.Storage;
 
 /// <summary>Small key-value settings (int, float, string) kept in one JSON file.</summary>
 /// <remarks>
-/// The file is read on first use; a missing file is an empty store. A file that cannot be read or parsed is
-/// logged as a warning, copied aside as <c>prefs.json.corrupt</c> and treated as empty, so a damaged file
-/// never stops the game. Each value keeps its kind: reading a key with another kind's getter gives the default.
+/// The file is read on first use; a missing file is an empty store. A damaged file (not JSON, not UTF-8, too large,
+/// not a regular file) is logged as a warning, moved aside as <c>prefs.json.corrupt</c> (earlier copies are kept as
+/// <c>.corrupt.1</c> and so on) and treated as empty, so a damaged file never stops the game. Entries that do not fit
+/// (a value of the wrong kind, a name that is not valid text) are left out with a warning, the file is copied aside
+/// the same way, and the rest is kept. A file that exists but cannot be read (no permission) is never overwritten:
+/// the session runs on defaults and saves no preferences. Each value keeps its kind: reading a key with another
+/// kind's getter gives the default.
 /// Changes stay in memory until <see cref="Flush"/>, which replaces the file atomically; a failed write is
 /// logged as an error and the values stay in memory for the next attempt. Thread-safe.
 /// </remarks>
@@ -17,11 +21,18 @@ public sealed partial class PreferenceStore
     public const string FileName = "prefs.json";
 
     /// <summary>Suffix of the copy kept of a file that could not be read.</summary>
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = DamagedFileCopies.Suffix;
+
+    /// <summary>Largest preferences file read; a real one holds a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly object gate = new();
     private Dictionary<string, object>? values;
     private bool dirty;
+
+    // Set when the file exists but could not be read or kept aside: writing would destroy what is in it.
+    private bool writesBlocked;
+    private bool blockedFlushReported;
 
     /// <summary>Creates a store over <paramref name="filePath"/>; nothing is read until the first use.</summary>
     /// <exception cref="ArgumentException"><paramref name="filePath"/> is null or empty.</exception>
@@ -122,6 +133,17 @@ public sealed partial class PreferenceStore
                 return;
             }
 
+            if (writesBlocked)
+            {
+                if (!blockedFlushReported)
+                {
+                    blockedFlushReported = true;
+                    Log.Warning($"Preferences of this session are not saved: {FilePath} could not be read at start-up and is left untouched");
+                }
+
+                return;
+            }
+
             try
             {
                 AtomicFile.WriteAllText(FilePath, PreferenceFile.Serialize(values));
@@ -161,44 +183,66 @@ public sealed partial class PreferenceStore
 
     private Dictionary<string, object> Load()
     {
-        string text;
-        try
+        var file = BoundedFileReader.Read(FilePath, MaxFileBytes);
+        switch (file.Status)
         {
-            if (!File.Exists(FilePath))
-            {
+            case FileReadStatus.Missing:
                 return new Dictionary<string, object>(StringComparer.Ordinal);
-            }
-
-            text = File.ReadAllText(FilePath, AtomicFile.Utf8NoBom);
+            case FileReadStatus.Unreadable:
+                writesBlocked = true;
+                Log.Warning($"Preferences file {FilePath} cannot be read ({file.Problem}); playing with default preferences and leaving the file untouched");
+                return new Dictionary<string, object>(StringComparer.Ordinal);
+            case FileReadStatus.Read:
+                break;
+            default:
+                return Damaged(file.Problem);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return Unreadable(ex.Message);
-        }
 
+        var dropped = new List<string>();
+        Dictionary<string, object> read;
         try
         {
-            return PreferenceFile.Parse(text);
+            read = PreferenceFile.Parse(file.Text, dropped);
         }
         catch (JsonException ex)
         {
-            return Unreadable(ex.Message);
+            return Damaged(ex.Message);
         }
+
+        if (dropped.Count > 0)
+        {
+            Log.Warning($"Preferences file {FilePath} holds entries that were left out: {string.Join("; ", dropped)}. The other preferences are kept; {KeepCopy()}");
+        }
+
+        return read;
     }
 
-    private Dictionary<string, object> Unreadable(string reason)
+    private Dictionary<string, object> Damaged(string reason)
     {
         Log.Warning($"Preferences file {FilePath} is unreadable; starting with empty preferences: {reason}");
-        var copy = FilePath + CorruptSuffix;
         try
         {
-            File.Copy(FilePath, copy, overwrite: true);
+            DamagedFileCopies.MoveAside(FilePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file {FilePath} could not be kept as {copy}: {ex.Message}");
+            writesBlocked = true;
+            Log.Warning($"Preferences file {FilePath} could not be kept as {FilePath + CorruptSuffix}, so it is left untouched: {ex.Message}");
         }
 
         return new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    private string KeepCopy()
+    {
+        try
+        {
+            return "the file as it was is kept as " + DamagedFileCopies.CopyAside(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            writesBlocked = true;
+            return "no copy of it could be kept, so it is left untouched: " + ex.Message;
+        }
     }
 }

@@ -26,7 +26,6 @@ public sealed class GamePlayContentTests : IDisposable
             Assert.NotEmpty(l.Objectives);
             Assert.All(l.Objectives, o => Assert.NotEmpty(o.Instruction));
         });
-        Assert.True(content.Characters.Length >= 3, "the character chosen on a fresh start (index 2) must exist");
         Assert.Equal("Time ran out before the objectives were done.", content.LossReasons[0].Reason);
         Assert.Equal(RewardTypes.Other, content.Levels[2].RewardBands[0].Rewards[1].Type);
     }
@@ -37,14 +36,14 @@ public sealed class GamePlayContentTests : IDisposable
         { "{ \"levels\": [ ", "is not valid" },
         { "{ \"gameWinDelay\": \"soon\" }", "is not valid" },
         { "null", "is empty" },
-        { "{ \"levels\": [] }", "defines no levels; playing the built-in levels" },
-        { "{ \"gameLooseDelay\": -2 }", "has a negative delay; using the built-in delays" },
+        { "{ \"levels\": [] }", "defines no levels; playing the stand-by level" },
+        { "{ \"gameLooseDelay\": -2, \"levels\": [ { \"objectives\": [ { \"instruction\": \"Go\" } ] } ] }", "has a negative delay; using the built-in delays" },
         { "{ \"levels\": [ { \"name\": \"Short\", \"seconds\": -5 } ] }", "Level 1 in " },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void BrokenContent_LogsOneClearLineAndPlaysTheBuiltInLevels(string? text, string warning)
+    public void BrokenContent_LogsOneClearLineAndPlaysTheStandByLevel(string? text, string message)
     {
         string path = Path.Combine(host.DataFolder, "levels.json");
         if (text is not null)
@@ -54,12 +53,13 @@ public sealed class GamePlayContentTests : IDisposable
 
         var content = GamePlayContent.Load(path);
 
-        var line = Assert.Single(host.Log.Messages(LogLevel.Warning));
-        Assert.Contains(warning, line, StringComparison.Ordinal);
+        var line = Assert.Single(host.Log.Messages(LogLevel.Warning).Concat(host.Log.Messages(LogLevel.Error)));
+        Assert.Contains(message, line, StringComparison.Ordinal);
         Assert.Contains(path, line, StringComparison.Ordinal);
-        var builtIn = new GamePlayContent();
-        Assert.Equal(builtIn.Levels[0].Name, content.Levels[0].Name);
-        Assert.Equal(builtIn.GameLooseDelay, content.GameLooseDelay);
+        var level = content.Levels[0];
+        Assert.NotNull(level);
+        Assert.NotEmpty(level.Objectives);
+        Assert.Equal(new GamePlayContent().GameLooseDelay, content.GameLooseDelay);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class SaveFileFaultTests : IDisposable
     public static TheoryData<string, Func<string, byte[]>, string> DamagedFiles => new()
     {
         { "truncated", valid => Encoding.UTF8.GetBytes(valid[..(valid.Length / 2)]), "it is not valid JSON" },
-        { "random bytes", _ => RandomBytes(512), "it is not valid JSON" },
+        { "random bytes", _ => RandomBytes(512), "it is not valid UTF-8" },
         { "empty", _ => [], "it is not valid JSON" },
         { "array", _ => "[1, 2, 3]"u8.ToArray(), "the file holds a JSON array, not an object" },
         { "coins as text", valid => Replace(valid, "\"Coins\": 900", "\"Coins\": \"lots\""), "\"Coins\" holds \"lots\" where a whole number (32-bit) belongs" },

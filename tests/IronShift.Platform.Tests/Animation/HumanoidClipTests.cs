@@ -87,7 +87,23 @@ public sealed class HumanoidClipTests : IDisposable
         }
 
         var m = new AnimationStateMachine();
-        m.AddState("Walk", HumanoidClips.Walk().WithPartNames(HumanoidParts.SpelledOutLimbNames));
+        var spelledOut = new Dictionary<string, string?>(StringComparer.Ordinal)
+        {
+            [HumanoidParts.Chest] = null,
+            [HumanoidParts.ArmL] = "LeftUpperArm",
+            [HumanoidParts.ForearmL] = "LeftLowerArm",
+            [HumanoidParts.HandL] = null,
+            [HumanoidParts.ArmR] = "RightUpperArm",
+            [HumanoidParts.ForearmR] = "RightLowerArm",
+            [HumanoidParts.HandR] = null,
+            [HumanoidParts.LegL] = "LeftUpperLeg",
+            [HumanoidParts.ShinL] = "LeftLowerLeg",
+            [HumanoidParts.FootL] = null,
+            [HumanoidParts.LegR] = "RightUpperLeg",
+            [HumanoidParts.ShinR] = "RightLowerLeg",
+            [HumanoidParts.FootR] = null,
+        };
+        m.AddState("Walk", HumanoidClips.Walk().WithPartNames(spelledOut));
         CharacterAnimator animator = root.AddComponent<CharacterAnimator>();
         animator.StateMachine = m;
         host.RunFor(0.1f);
@@ -100,7 +116,8 @@ public sealed class HumanoidClipTests : IDisposable
     public void Skeleton_StandsOnTheRoot_WithTheDocumentedHierarchy()
     {
         var root = new Objects.SceneObject("Robot");
-        IReadOnlyDictionary<string, Objects.Transform> parts = HumanoidSkeleton.Build(root.Transform, height: 2f);
+        HumanoidProportions tall = HumanoidProportions.ForHeight(2f) with { LegLength = 1.2f };
+        IReadOnlyDictionary<string, Objects.Transform> parts = HumanoidSkeleton.Build(root.Transform, tall);
 
         foreach (string part in HumanoidParts.All)
         {
@@ -108,8 +125,8 @@ public sealed class HumanoidClipTests : IDisposable
             Assert.Same(parent is null ? root.Transform : parts[parent], parts[part].Parent);
         }
 
-        HumanoidPartShape foot = HumanoidSkeleton.ShapeOf(HumanoidParts.FootL, 2f);
-        float soleHeight = parts[HumanoidParts.FootL].Position.Y + foot.Center.Y - (foot.Size.Y / 2f);
-        Assert.Equal(0f, soleHeight, 3);
+        Assert.Equal(HumanoidSkeleton.AnkleHeightOf(tall), parts[HumanoidParts.FootL].Position.Y, 4);
+        Assert.Equal(HumanoidSkeleton.AnkleHeightOf(tall), parts[HumanoidParts.FootR].Position.Y, 4);
+        Assert.True(parts[HumanoidParts.HandR].Position.X > 0f && parts[HumanoidParts.HandL].Position.X < 0f, "the figure's left is -X");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Platform.Animation;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
 
@@ -12,9 +13,9 @@ public sealed class CharacterPartsTests : IDisposable
 
     public static TheoryData<string, string, float, float> Rigs() => new()
     {
-        { "Humanoid", "LeftUpperArm", 1.6f, 1.95f },
-        { "Creature", "TailTip", 0.4f, 0.8f },
-        { "Car", "WheelFrontLeft", 1.2f, 1.6f },
+        { "Humanoid", HumanoidParts.HandL, 1.8f, 1.9f },
+        { "Creature", CreatureParts.TailTip, 0.4f, 0.8f },
+        { "Car", CarParts.WheelFrontLeft, 1.2f, 1.6f },
     };
 
     [Theory]
@@ -34,7 +35,7 @@ public sealed class CharacterPartsTests : IDisposable
     {
         SceneObject robot = Build("Humanoid");
         SkinnedMeshRenderer body = robot.GetComponent<SkinnedMeshRenderer>()!;
-        Transform arm = robot.Transform.FindDeep("RightUpperArm")!;
+        Transform arm = robot.Transform.FindDeep(HumanoidParts.ArmR)!;
         float before = body.WorldBounds.Max.Y;
 
         // Raising the arm straight up lifts the top of the body's box above the head.

@@ -24,8 +24,6 @@ public sealed class PreferenceStoreTests : IDisposable
         new byte[] { 0x8b, 0x00, 0xff, 0x13, 0x7f, 0xc3, 0x28, 0x01, 0xfe, 0x55 },
         System.Text.Encoding.UTF8.GetBytes("[ 1, 2, 3 ]"),
         System.Text.Encoding.UTF8.GetBytes("\"just a string\""),
-        System.Text.Encoding.UTF8.GetBytes("{ \"ints\": { \"Bullets\": \"twelve\" } }"),
-        System.Text.Encoding.UTF8.GetBytes("{ \"floats\": [ 0.5 ] }"),
         Array.Empty<byte>(),
     };
 

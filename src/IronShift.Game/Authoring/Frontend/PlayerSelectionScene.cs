@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.GamePlay;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
 using IronShift.Game.Flow;
@@ -29,7 +30,8 @@ public static class PlayerSelectionScene
         RenderSettings.Reset();
         RenderSettings.ClearColor = Color.FromBytes(20, 25, 35);
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.5f);
-        SceneObject[] models = BuildShowroom();
+        RosterCharacter[] characters = CharacterRoster.LoadShipped().Characters;
+        SceneObject[] models = BuildShowroom(characters);
 
         Canvas canvas = MenuKit.Screen("PlayerSelection", backdrop: false);
         VQM_PlayerSelection screen = canvas.SceneObject.AddComponent<VQM_PlayerSelection>();
@@ -38,14 +40,14 @@ public static class PlayerSelectionScene
         screen.SequenceID = AdPlacement;
         screen.LoadingSequence = false;
         screen.LoadingSequenceID = LoadingAdPlacement;
-        screen.Players = Roster.Attributes(i => models[i]);
+        screen.Players = RosterModels.Attributes(characters, i => models[i]);
 
         RectLayout header = MenuKit.Header(canvas.Transform, "CHOOSE YOUR FIGHTER");
         screen.Coins_Text = MenuKit.CoinCounter(header.Transform);
         MenuKit.BackButton(header.Transform, screen.BackBtn);
 
         var ui = new Selection_Elements();
-        BuildCharacterCard(canvas.Transform, screen);
+        BuildCharacterCard(canvas.Transform, screen, characters);
         BuildRatings(canvas.Transform, ui);
 
         Button previous = StyleKit.IconButton("PreviousButton", canvas.Transform, "<", ButtonStyle.Secondary, new Vector2(110f, 110f), SpriteFactory.Icon(IconKind.Back, 64));
@@ -74,7 +76,7 @@ public static class PlayerSelectionScene
     }
 
     // A dark floor, a pedestal with an accent rim, the sun and the camera, and one robot per character on the pedestal.
-    private static SceneObject[] BuildShowroom()
+    private static SceneObject[] BuildShowroom(RosterCharacter[] characters)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 36f;
@@ -103,17 +105,17 @@ public static class PlayerSelectionScene
         // Facing the camera at a slight angle to begin with, then turning slowly.
         turntable.Transform.Euler = new Vector3(0f, 340f, 0f);
         turntable.AddComponent<DisplayTurntable>().DegreesPerSecond = 18f;
-        return Roster.Characters.Select(c => Roster.BuildModel(c, turntable.Transform)).ToArray();
+        return [.. characters.Select(c => RosterModels.BuildModel(c, turntable.Transform))];
     }
 
-    private static void BuildCharacterCard(Transform canvas, VQM_PlayerSelection screen)
+    private static void BuildCharacterCard(Transform canvas, VQM_PlayerSelection screen, RosterCharacter[] characters)
     {
         var size = new Vector2(520f, 560f);
         Image card = StyleKit.Panel("CharacterCard", canvas, size);
         card.Rect.Place(UiAnchors.TopLeft, new Vector2(60f, 170f), size);
         CharacterCard view = card.SceneObject.AddComponent<CharacterCard>();
         view.Screen = screen;
-        view.Portraits = Roster.Characters.Select((c, i) => SpriteFactory.Portrait(11 + (i * 5), c.Body, c.Trim, 256)).ToArray();
+        view.Portraits = [.. characters.Select((c, i) => SpriteFactory.Portrait(11 + (i * 5), GamePlayWorld.ColorOf(c.Body, "#C8CDD7", c.Name + " body"), GamePlayWorld.ColorOf(c.Trim, "#288FE6", c.Name + " trim"), 256))];
 
         view.Portrait = UiFactory.CreateImage("Portrait", card.Transform, Color.White, view.Portraits[0], new Vector2(220f, 220f));
         view.Portrait.Rect.Place(UiAnchors.Top, new Vector2(0f, 36f), new Vector2(220f, 220f));

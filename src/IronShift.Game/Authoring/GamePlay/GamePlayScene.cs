@@ -11,7 +11,7 @@ namespace IronShift.Game.Authoring.GamePlay;
 /// The "GamePlay" scene as the designer lays it out: the level controller with its levels, characters, panels and
 /// sounds, the 3D world with one root per level, the keyboard-driven characters, the camera and the screen.
 /// </summary>
-/// <remarks>Its tunables come from <see cref="GamePlayContent"/> ("content/levels.json"), read each time the scene is built.</remarks>
+/// <remarks>Its tunables come from <see cref="GamePlayContent"/> ("content/levels.json") and its characters from <see cref="CharacterRoster"/> ("content/characters.json"), both read each time the scene is built.</remarks>
 public static class GamePlayScene
 {
     public const string SceneName = nameof(Scenes.GamePlay);
@@ -25,9 +25,14 @@ public static class GamePlayScene
     /// <summary>Builds the scene from the shipped content.</summary>
     public static void Build() => Build(GamePlayContent.LoadShipped());
 
-    public static void Build(GamePlayContent content)
+    public static void Build(GamePlayContent content) => Build(content, CharacterRoster.LoadShipped());
+
+    /// <summary>Builds the scene from the given level content and roster (the roster's order is the character selection's).</summary>
+    public static void Build(GamePlayContent content, CharacterRoster roster)
     {
         ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(roster);
+        RosterCharacter[] characters = roster.Characters;
         var holder = new SceneObject("GameController") { Tag = GameManager.GameControllerTag };
         var controller = holder.AddComponent<VQM_GameController>();
         holder.AddComponent<VQMDemo>();
@@ -44,13 +49,13 @@ public static class GamePlayScene
         int chosen = GameManager.Instance.CurrentLevel;
         string levelName = chosen >= 1 && chosen <= content.Levels.Length ? content.Levels[chosen - 1].Name ?? "" : "";
         var screen = new GamePlayScreen(controller, content);
-        screen.Build(levelName, content.Characters, out var controlObjects);
+        screen.Build(levelName, characters, out var controlObjects);
 
         var playersRoot = new SceneObject("Players");
-        var players = new Player_Attributes[content.Characters.Length];
+        var players = new Player_Attributes[characters.Length];
         for (int i = 0; i < players.Length; i++)
         {
-            var character = GamePlayWorld.BuildCharacter(content.Characters[i], content.Walker, playersRoot.Transform);
+            var character = GamePlayWorld.BuildCharacter(characters[i], content.Walker, playersRoot.Transform);
             players[i] = new Player_Attributes { PlayerObject = character, isGameObject = true, _PlayerControlsObject = controlObjects[i] };
         }
 

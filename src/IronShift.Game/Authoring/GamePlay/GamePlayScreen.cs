@@ -47,7 +47,7 @@ internal sealed class GamePlayScreen
     public SceneObject IntroPanel { get; private set; } = null!;
 
     /// <summary>Builds everything; <paramref name="levelName"/> heads the objective line.</summary>
-    public void Build(string levelName, IReadOnlyList<CharacterContent> characters, out SceneObject[] controlObjects)
+    public void Build(string levelName, IReadOnlyList<RosterCharacter> characters, out SceneObject[] controlObjects)
     {
         var hud = StyleKit.Screen("GamePlay HUD", HudOrder);
         BuildObjectiveLine(hud.Transform, levelName);

@@ -124,7 +124,7 @@ internal static class GamePlayWorld
     }
 
     /// <summary>A playable character: a part-built robot tagged "Player" that the keyboard drives and that sets off triggers.</summary>
-    public static SceneObject BuildCharacter(CharacterContent content, WalkerContent walker, Transform parent)
+    public static SceneObject BuildCharacter(RosterCharacter content, WalkerContent walker, Transform parent)
     {
         var body = new Material(content.Name + " body", ColorOf(content.Body, "#C8CDD7", content.Name + " body"));
         var trim = new Material(content.Name + " trim", ColorOf(content.Trim, "#288FE6", content.Name + " trim"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Platform.Animation;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
@@ -13,7 +14,7 @@ namespace IronShift.Game.Authoring.GamePlay;
 /// </summary>
 public sealed class StandInWalker : Component
 {
-    private static readonly string[] SwingingBones = ["LeftUpperLeg", "RightUpperLeg", "LeftUpperArm", "RightUpperArm"];
+    private static readonly string[] SwingingBones = [HumanoidParts.LegL, HumanoidParts.LegR, HumanoidParts.ArmL, HumanoidParts.ArmR];
 
     private readonly List<Collider> touching = [];
     private Transform?[] limbs = [];
