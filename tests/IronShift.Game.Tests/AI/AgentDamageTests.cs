@@ -64,6 +64,21 @@ public sealed class AgentDamageTests
     }
 
     [Fact]
+    public void LauncherStrike_SendingBothDamageMessages_CountsOnce()
+    {
+        using var stage = new AgentStage();
+        var agent = MeleeAgentRig.Build("Brute", Vector3.Zero);
+
+        agent.SceneObject.SendMessage("ApplyDamage", 24.6f, MessageOptions.DontRequireReceiver);
+        agent.SceneObject.SendMessage("RecieveDamage", 25, MessageOptions.DontRequireReceiver);
+        Assert.Equal(75.4f, agent.Health, 0.001f);
+
+        stage.Frames(1);
+        agent.SceneObject.SendMessage("RecieveDamage", 25, MessageOptions.DontRequireReceiver);
+        Assert.Equal(50.4f, agent.Health, 0.001f);
+    }
+
+    [Fact]
     public void Death_RunsTheSequenceOnce_ThenTheDelayedEventAndDisablesTheComponent()
     {
         using var stage = new AgentStage();
