@@ -24,6 +24,9 @@ public sealed class InputBindings
 
     public IReadOnlyCollection<string> Names => table.Keys;
 
+    /// <summary>The table itself, for the per-frame pass: walking it as a dictionary boxes no enumerator.</summary>
+    internal Dictionary<string, InputBinding[]> Table => table;
+
     public bool Contains(string name) => table.ContainsKey(name);
 
     /// <summary>The bindings of <paramref name="name"/>; empty when it has none.</summary>

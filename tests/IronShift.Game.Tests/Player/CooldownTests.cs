@@ -1,0 +1,88 @@
+using IronShift.Game.Player;
+using IronShift.Game.Tests.Game;
+using IronShift.Platform.Objects;
+using IronShift.Platform.Timing;
+using IronShift.Platform.UI;
+
+namespace IronShift.Game.Tests.Player;
+
+public sealed class CooldownTests : IDisposable
+{
+    private const float Cooldown = 1.2f;
+
+    private readonly GameTestHost host = new();
+    private readonly FormSwitchRig rig = new();
+    private readonly RobotAttacks attacks;
+
+    public CooldownTests()
+    {
+        var canvas = UiFactory.CreateCanvas("Robot buttons", parent: rig.Handler.RobotControls!.Transform);
+        attacks = new SceneObject("Strike box", rig.Handler.Robot_Player!.Transform).AddComponent<RobotAttacks>();
+        attacks.Kick = UiFactory.CreateButton("Kick", canvas.Transform, "Kick");
+        attacks.Punch = UiFactory.CreateButton("Punch", canvas.Transform, "Punch");
+        attacks.TimeToActivateButtons = Cooldown;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Kick_TakesOnlyTheKickButton_ForItsCooldownOfGameTime_AndAPauseHoldsIt()
+    {
+        attacks.Kickit();
+        Assert.Equal((false, true), (attacks.Kick!.Interactable, attacks.Punch!.Interactable));
+
+        host.Host.RunFor(Cooldown * 0.5f);
+        GameTime.TimeScale = 0f;
+        host.Host.RunFor(Cooldown * 2f);
+        Assert.False(attacks.Kick.Interactable);
+
+        GameTime.TimeScale = 1f;
+        host.Host.RunFor(Cooldown * 0.5f + 0.05f);
+        Assert.True(attacks.Kick.Interactable);
+    }
+
+    [Fact]
+    public void KickAndPunch_CoolDownIndependently()
+    {
+        attacks.Kickit();
+        host.Host.RunFor(Cooldown * 0.5f);
+        attacks.Punchit();
+
+        host.Host.RunFor(Cooldown * 0.5f + 0.05f);
+        Assert.Equal((true, false), (attacks.Kick!.Interactable, attacks.Punch!.Interactable));
+        host.Host.RunFor(Cooldown * 0.5f);
+        Assert.True(attacks.Punch.Interactable);
+    }
+
+    [Fact]
+    public void KickStartedJustBeforeAChange_ComesBackOnTime_WhileTheRobotIsHidden()
+    {
+        attacks.Kickit();
+        rig.Handler.Transform_Robot_To_Cow();
+
+        host.Host.RunFor(Cooldown + 0.05f);
+
+        Assert.False(rig.Handler.Robot_Player!.ActiveSelf);
+        Assert.True(attacks.Kick!.Interactable);
+    }
+
+    [Fact]
+    public void FireCooldown_MakesTheProjectileAtThePoint_ThenFreesTheButton_WhileTheLizardIsHidden()
+    {
+        var template = new SceneObject("Fire ball", active: false);
+        var point = new SceneObject("Mouth", rig.Handler.Lizard_Player!.Transform);
+        point.Transform.Position = new System.Numerics.Vector3(1f, 2f, 3f);
+        var fire = UiFactory.CreateButton("Fire", UiFactory.CreateCanvas("Lizard buttons").Transform, "Fire");
+        fire.Interactable = false;
+
+        rig.Handler.StartRoutine(rig.Handler.ActivateButton(0.5f, template, point, 1f, fire));
+        host.Host.RunFor(0.55f);
+        Transform[] copies = [.. SceneObject.FindAllComponents<Transform>(includeInactive: true).Where(t => t.Name.StartsWith("Fire ball") && t.SceneObject != template)];
+        Assert.Single(copies);
+        Assert.Equal(point.Transform.Position, copies[0].Position);
+        Assert.False(fire.Interactable);
+
+        host.Host.RunFor(1f);
+        Assert.True(fire.Interactable);
+    }
+}
