@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using IronShift.Game.Player;
 using IronShift.Platform.Animation;
+using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
@@ -18,9 +20,6 @@ public partial class BaseBehaviour
 
     /// <summary>Height above the agent at which the death effect appears.</summary>
     public const float ExplosionHeight = 3f;
-
-    /// <summary>Raised once, when the agent's health runs out (before its death sequence); the kill report listens.</summary>
-    internal static event Action<BaseBehaviour>? Killed;
 
     [NotCopied]
     private long launcherStrikeFrame = -1;
@@ -202,5 +201,15 @@ public partial class BaseBehaviour
         _ => "",
     };
 
-    private void ReportKill() => Killed?.Invoke(this);
+    private void ReportKill()
+    {
+        if (Handler.Instance is { } handler && handler)
+        {
+            handler.OnLevelCompleteCondition();
+        }
+        else
+        {
+            Log.Error($"'{Name}' died but the scene has no Handler to count the kill");
+        }
+    }
 }

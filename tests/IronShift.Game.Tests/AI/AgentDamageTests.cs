@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.AI;
+using IronShift.Game.Player;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
@@ -197,11 +198,11 @@ public sealed class AgentDamageTests
         Assert.True(agent.Ticks.Count > ticks);
     }
 
-    /// <summary>Counts the kills the agents report.</summary>
+    /// <summary>The scene's form switcher, which counts the kills the agents report.</summary>
     private sealed class KillCounter
     {
-        public KillCounter() => BaseBehaviour.Killed += _ => Count++;
+        private readonly Handler handler = new SceneObject("Handler").AddComponent<Handler>();
 
-        public int Count { get; private set; }
+        public int Count => handler.Kills;
     }
 }
