@@ -6,34 +6,11 @@ namespace IronShift.Platform.Animation;
 
 public sealed partial class CharacterAnimator
 {
-    private Transform?[] parts = [];
-    private PoseChannels[] driven = [];
-    private Vector3[] restPositions = [];
-    private Quaternion[] restRotations = [];
-    private Vector3[] restScales = [];
-    private Vector3[] sumPositions = [];
-    private Vector4[] sumRotations = [];
-    private Vector3[] sumScales = [];
-    private float[] positionWeights = [];
-    private float[] rotationWeights = [];
-    private float[] scaleWeights = [];
+    private CharacterPose pose = CharacterPose.Empty;
     private float fadeWeight;
 
     /// <summary>The part that the machine's clips call <paramref name="partName"/>, or null when it is missing.</summary>
-    public Transform? FindPart(string partName)
-    {
-        for (int i = 0; i < partNames.Length; i++)
-        {
-            if (partNames[i] == partName)
-            {
-                return parts[i];
-            }
-        }
-
-        return Transform.FindDeep(partName);
-    }
-
-    private string[] partNames = [];
+    public Transform? FindPart(string partName) => pose.TryFind(partName, out Transform? part) ? part : Transform.FindDeep(partName);
 
     /// <summary>
     /// Matches the machine's clips to the parts below this object again and takes their present
@@ -83,29 +60,7 @@ public sealed partial class CharacterAnimator
         }
 
         OrderParentsFirst(names, found, channels, boundClips.Values);
-        int count = names.Count;
-        partNames = [.. names];
-        parts = [.. found];
-        driven = [.. channels];
-        restPositions = new Vector3[count];
-        restRotations = new Quaternion[count];
-        restScales = new Vector3[count];
-        sumPositions = new Vector3[count];
-        sumRotations = new Vector4[count];
-        sumScales = new Vector3[count];
-        positionWeights = new float[count];
-        rotationWeights = new float[count];
-        scaleWeights = new float[count];
-        for (int i = 0; i < count; i++)
-        {
-            if (parts[i] is { } t)
-            {
-                restPositions[i] = t.LocalPosition;
-                restRotations[i] = t.LocalRotation;
-                restScales[i] = t.LocalScale;
-            }
-        }
-
+        pose = new CharacterPose([.. names], [.. found], [.. channels]);
         foreach (BoundClip clip in boundClips.Values)
         {
             FindUncovered(clip);
@@ -177,7 +132,7 @@ public sealed partial class CharacterAnimator
 
     private void FindUncovered(BoundClip bound)
     {
-        var covered = new PoseChannels[parts.Length];
+        var covered = new PoseChannels[pose.Count];
         ClipTrack[] tracks = bound.Clip.Tracks;
         for (int k = 0; k < tracks.Length; k++)
         {
@@ -189,10 +144,10 @@ public sealed partial class CharacterAnimator
 
         var slots = new List<int>();
         var channels = new List<PoseChannels>();
-        for (int i = 0; i < parts.Length; i++)
+        for (int i = 0; i < pose.Count; i++)
         {
-            PoseChannels left = driven[i] & ~covered[i];
-            if (parts[i] is not null && left != 0)
+            PoseChannels left = pose.DrivenChannels(i) & ~covered[i];
+            if (pose.HasPart(i) && left != 0)
             {
                 slots.Add(i);
                 channels.Add(left);
@@ -226,8 +181,7 @@ public sealed partial class CharacterAnimator
 
     private void WritePose()
     {
-        int count = parts.Length;
-        if (count == 0)
+        if (pose.Count == 0)
         {
             return;
         }
@@ -238,42 +192,14 @@ public sealed partial class CharacterAnimator
             return;
         }
 
-        Array.Clear(sumPositions);
-        Array.Clear(sumRotations);
-        Array.Clear(sumScales);
-        Array.Clear(positionWeights);
-        Array.Clear(rotationWeights);
-        Array.Clear(scaleWeights);
+        pose.BeginBlend();
         Accumulate(current, inTransition ? 1f - fadeWeight : 1f);
         if (inTransition)
         {
             Accumulate(next, fadeWeight);
         }
 
-        for (int i = 0; i < count; i++)
-        {
-            Transform? part = parts[i];
-            if (part is null)
-            {
-                continue;
-            }
-
-            PoseChannels channels = driven[i];
-            if ((channels & PoseChannels.Position) != 0)
-            {
-                part.LocalPosition = Finish(sumPositions[i], positionWeights[i], restPositions[i]);
-            }
-
-            if ((channels & PoseChannels.Rotation) != 0)
-            {
-                part.LocalRotation = Finish(sumRotations[i], rotationWeights[i], restRotations[i]);
-            }
-
-            if ((channels & PoseChannels.Scale) != 0)
-            {
-                part.LocalScale = Finish(sumScales[i], scaleWeights[i], restScales[i]);
-            }
-        }
+        pose.EndBlend();
     }
 
     /// <summary>The common case of one clip at full weight: samples go straight to the parts.</summary>
@@ -293,25 +219,19 @@ public sealed partial class CharacterAnimator
             }
 
             ClipTrack track = tracks[k];
-            Transform part = parts[slot]!;
             if (track.Position is { } p)
             {
-                Vector3 v = p.Sample(time);
-                part.LocalPosition = relative ? restPositions[slot] + v : v;
+                pose.SetPosition(slot, p.Sample(time), relative);
             }
 
             if (track.Rotation is { } r)
             {
-                // The transform normalises what it is given.
-                Vector4 raw = r.SampleRaw(time);
-                var q = new Quaternion(raw.X, raw.Y, raw.Z, raw.W);
-                part.LocalRotation = relative ? restRotations[slot] * q : q;
+                pose.SetRotation(slot, r.SampleRaw(time), relative);
             }
 
             if (track.Scale is { } s)
             {
-                Vector3 v = s.Sample(time);
-                part.LocalScale = relative ? restScales[slot] * v : v;
+                pose.SetScale(slot, s.Sample(time), relative);
             }
         }
 
@@ -319,23 +239,7 @@ public sealed partial class CharacterAnimator
         PoseChannels[] uncoveredChannels = bound.UncoveredChannels;
         for (int i = 0; i < uncovered.Length; i++)
         {
-            int slot = uncovered[i];
-            Transform part = parts[slot]!;
-            PoseChannels channels = uncoveredChannels[i];
-            if ((channels & PoseChannels.Position) != 0)
-            {
-                part.LocalPosition = restPositions[slot];
-            }
-
-            if ((channels & PoseChannels.Rotation) != 0)
-            {
-                part.LocalRotation = restRotations[slot];
-            }
-
-            if ((channels & PoseChannels.Scale) != 0)
-            {
-                part.LocalScale = restScales[slot];
-            }
+            pose.Rest(uncovered[i], uncoveredChannels[i]);
         }
     }
 
@@ -372,36 +276,17 @@ public sealed partial class CharacterAnimator
                 ClipTrack track = tracks[k];
                 if (track.Position is { } p)
                 {
-                    Vector3 v = p.Sample(time);
-                    sumPositions[slot] += (relative ? restPositions[slot] + v : v) * weight;
-                    positionWeights[slot] += weight;
+                    pose.AddPosition(slot, p.Sample(time), relative, weight);
                 }
 
                 if (track.Rotation is { } r)
                 {
-                    Vector4 v = r.SampleRaw(time);
-                    Quaternion rest = restRotations[slot];
-                    if (relative)
-                    {
-                        Quaternion q = rest * new Quaternion(v.X, v.Y, v.Z, v.W);
-                        v = new Vector4(q.X, q.Y, q.Z, q.W);
-                    }
-
-                    // Blend on the rest pose's side of the sphere, so opposite signs of one rotation do not cancel.
-                    if (Vector4.Dot(v, new Vector4(rest.X, rest.Y, rest.Z, rest.W)) < 0f)
-                    {
-                        v = -v;
-                    }
-
-                    sumRotations[slot] += v * weight;
-                    rotationWeights[slot] += weight;
+                    pose.AddRotation(slot, r.SampleRaw(time), relative, weight);
                 }
 
                 if (track.Scale is { } s)
                 {
-                    Vector3 v = s.Sample(time);
-                    sumScales[slot] += (relative ? restScales[slot] * v : v) * weight;
-                    scaleWeights[slot] += weight;
+                    pose.AddScale(slot, s.Sample(time), relative, weight);
                 }
             }
         }
@@ -416,21 +301,6 @@ public sealed partial class CharacterAnimator
         }
 
         return Math.Min(normalizedTime, 1f) * length;
-    }
-
-    /// <summary>What the clips did not cover of a full weight comes from the rest pose.</summary>
-    private static Vector3 Finish(Vector3 sum, float weight, Vector3 rest) =>
-        weight >= 0.9999f ? sum / weight : sum + (rest * (1f - weight));
-
-    private static Quaternion Finish(Vector4 sum, float weight, Quaternion rest)
-    {
-        if (weight < 0.9999f)
-        {
-            sum += new Vector4(rest.X, rest.Y, rest.Z, rest.W) * (1f - weight);
-        }
-
-        // The transform normalises what it is given; only a vanished sum needs a fallback.
-        return sum.LengthSquared() < 1e-12f ? rest : new Quaternion(sum.X, sum.Y, sum.Z, sum.W);
     }
 
     private void MoveRoot()

@@ -40,13 +40,16 @@ public static class GamePlayScene
 
         GamePlayWorld.BuildSkyAndLight();
         GamePlayWorld.BuildGround();
+        int chosen = GameManager.Instance.CurrentLevel;
         var levels = new Level_Data[content.Levels.Length];
+        var levelKills = new int[content.Levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = GamePlayWorld.BuildLevel(i + 1, content.Levels[i]);
+            levels[i] = LevelBuilder.Build(i + 1, content.Levels[i], playing: i + 1 == chosen, out int? killTarget);
+            // A level without a kill target never meets one.
+            levelKills[i] = killTarget ?? int.MaxValue;
         }
 
-        int chosen = GameManager.Instance.CurrentLevel;
         string levelName = chosen >= 1 && chosen <= content.Levels.Length ? content.Levels[chosen - 1].Name ?? "" : "";
         var screen = new GamePlayScreen(controller, content);
         screen.Build(levelName, characters, out var controlObjects);
