@@ -80,6 +80,7 @@ public sealed class VQM_LevelSelection : Component
     private readonly List<Button> LevelButtons = [];
     private readonly List<int> levelNumbers = [];
     private SceneLoadOperation? async;
+    private BackHandler? back;
     private bool loading;
 
     /// <summary>The level buttons in level order, as wired when the screen started.</summary>
@@ -212,6 +213,9 @@ public sealed class VQM_LevelSelection : Component
 
     public void InitializeGame() => GameInitialization.InitializeGame();
 
+    // Present from the first frame, so a back press in that frame already finds this screen.
+    protected override void OnCreate() => back = BackHandler.On(SceneObject);
+
     protected override void OnStart()
     {
         LogEvents.Instance.Event("level_selection_started", "level_selection_started", "started");
@@ -230,7 +234,7 @@ public sealed class VQM_LevelSelection : Component
 
     protected override void OnUpdate()
     {
-        if (Input.BackHeld)
+        if ((back ??= BackHandler.On(SceneObject)).PressedThisFrame)
         {
             SceneLoader.Load(PreviousScene.ToString());
         }

@@ -117,6 +117,7 @@ public static class LevelSelectionScene
         Button later = dialog.AddButton("AdFreeCloseButton", "No, thanks", ButtonStyle.Secondary);
         Button watch = dialog.AddButton("AdFreeWatchButton", "Watch video", ButtonStyle.Primary);
         later.OnClick.AddListener(() => dialog.Root.SetActive(false));
+        dialog.CloseOnBack(later);
 
         var holder = new SceneObject("AdFree", canvas);
         VQM_OfferWall offer = holder.AddComponent<VQM_OfferWall>();

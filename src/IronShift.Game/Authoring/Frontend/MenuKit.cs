@@ -106,6 +106,8 @@ internal static class MenuKit
         bar.Rect.ParentLayout!.Place(UiAnchors.Center, new Vector2(0f, 20f), new Vector2(900f, 40f));
         Label hint = StyleKit.Text("Hint", panel.Transform, "Tip: Esc pauses the fight.", TextSizes.Small, Palette.TextDim, TextAlign.Center, new Vector2(1200f, 60f));
         hint.Rect.Place(UiAnchors.Center, new Vector2(0f, 110f), new Vector2(1200f, 60f));
+        // While the next screen loads the back key has nothing to go back to.
+        BackHandler.On(panel.SceneObject);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, bar);
     }
