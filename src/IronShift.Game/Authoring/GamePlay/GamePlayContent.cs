@@ -36,9 +36,6 @@ public sealed record GamePlayContent
     /// <summary>Ad placement of the interstitials on pause and after a level.</summary>
     public int AdSequenceId { get; init; } = 4;
 
-    /// <summary>Coins for reaching a level's kill target, before it is multiplied by the level number.</summary>
-    public int LevelReward { get; init; } = 50;
-
     /// <summary>Real seconds after each letter the intro types.</summary>
     public float LetterPause { get; init; } = 0.035f;
 
@@ -56,6 +53,9 @@ public sealed record GamePlayContent
 
     /// <summary>The last playable level: <see cref="PlayableLevels"/> when set, else the number of levels.</summary>
     public int LastPlayableLevel => PlayableLevels > 0 ? PlayableLevels : Levels.Length;
+
+    /// <summary>The kill target of every level in order, for the form switcher; a level without one gets a target no fight reaches.</summary>
+    public int[] LevelKills() => [.. Levels.Select(l => l?.KillTarget is { } target && target >= 0 ? target : int.MaxValue)];
 
     /// <summary>Reads the content shipped with the game.</summary>
     public static GamePlayContent LoadShipped() => Load(Path.Combine(AppContext.BaseDirectory, ContentPath));

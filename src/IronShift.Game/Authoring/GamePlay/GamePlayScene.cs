@@ -42,12 +42,9 @@ public static class GamePlayScene
         GamePlayWorld.BuildGround();
         int chosen = GameManager.Instance.CurrentLevel;
         var levels = new Level_Data[content.Levels.Length];
-        var levelKills = new int[content.Levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = LevelBuilder.Build(i + 1, content.Levels[i], playing: i + 1 == chosen, out int? killTarget);
-            // A level without a kill target never meets one.
-            levelKills[i] = killTarget ?? int.MaxValue;
+            levels[i] = LevelBuilder.Build(i + 1, content.Levels[i], playing: i + 1 == chosen);
         }
 
         string levelName = chosen >= 1 && chosen <= content.Levels.Length ? content.Levels[chosen - 1].Name ?? "" : "";
