@@ -21,6 +21,9 @@ public sealed record LevelContent
 
     public bool GiveReward { get; init; }
 
+    /// <summary>Enemies to defeat for the kill objective (which pays the forms' kill reward); none: the level has no kill objective.</summary>
+    public int? KillTarget { get; init; }
+
     public RewardBandContent[] RewardBands { get; init; } = [];
 
     public PropContent[] Props { get; init; } = [];
