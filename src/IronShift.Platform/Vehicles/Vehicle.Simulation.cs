@@ -21,6 +21,9 @@ public sealed partial class Vehicle
     /// <summary>How much stiffer the bump stop is than the spring once the travel is used up.</summary>
     private const float BumpStopFactor = 6f;
 
+    /// <summary>The most one spring pushes, in multiples of its share of the car's weight.</summary>
+    private const float MaxSpringLoad = 8f;
+
     /// <summary>How far above its mount each wheel's ray starts, metres.</summary>
     private const float RayLift = 0.5f;
 
@@ -188,7 +191,8 @@ public sealed partial class Vehicle
                 force += stiffness * BumpStopFactor * -length;
             }
 
-            force = MathF.Max(force, 0f);
+            // Capped, so a car that has sunk in or landed hard is lifted out firmly rather than thrown into the air.
+            force = Math.Clamp(force, 0f, MaxSpringLoad * wheelMass * 9.81f);
             wheel.IsGrounded = true;
             wheel.Compression = compression;
             wheel.SuspensionLength = MathF.Max(length, 0f);
