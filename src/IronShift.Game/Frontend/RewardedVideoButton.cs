@@ -17,10 +17,10 @@ public sealed class RewardedVideoButton : Component
     public string ReadyText = "Watch video";
 
     /// <summary>Caption while the video loads.</summary>
-    public string LoadingText = "Loading video...";
+    public string LoadingText = "Loading...";
 
     /// <summary>Caption when there is no ad service.</summary>
-    public string UnavailableText = "No video available";
+    public string UnavailableText = "No video";
 
     private Button? button;
     private Label? caption;
