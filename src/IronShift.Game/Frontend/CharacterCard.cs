@@ -26,6 +26,10 @@ public sealed class CharacterCard : Component
     /// <summary>Shown while the character is unlocked.</summary>
     public SceneObject? ReadyBadge;
 
+    // The counter's text is made again only when the place or the list's length changes.
+    private int shownIndex = -1;
+    private int shownCount = -1;
+
     protected override void OnLateUpdate()
     {
         if (Screen is null || Screen.Players.Length == 0)
@@ -40,8 +44,10 @@ public sealed class CharacterCard : Component
             NameText.Text = player.Name;
         }
 
-        if (CounterText is not null)
+        if (CounterText is not null && (index != shownIndex || Screen.Players.Length != shownCount))
         {
+            shownIndex = index;
+            shownCount = Screen.Players.Length;
             CounterText.Text = string.Create(CultureInfo.InvariantCulture, $"{index + 1} / {Screen.Players.Length}");
         }
 

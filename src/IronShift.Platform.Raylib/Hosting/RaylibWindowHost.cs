@@ -37,14 +37,19 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimings timings = new();
+    private readonly MultisampleTarget multisample = new();
     private volatile bool quitRequested;
+    private string? rendererName;
+    private int samples;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the game ends.</summary>
     /// <returns>0 after a clean run, 1 when the last frame's screenshot could not be saved, 3 when no window could be opened.</returns>
     public int Run(Engine engine, string startScene)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling hint: the window's own samples cannot be changed once it is open and cost a
+        // software renderer dearly; the world is drawn into a multisampled buffer of our own when chosen.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -69,6 +74,9 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        rendererName = OpenGl.RendererName();
+        ChooseSamples();
+        GraphicsSettings.Changed += ChooseSamples;
         RaylibAudioBackend.Install();
         ApplyFrameRate(AppServices.TargetFrameRate);
         AppServices.TargetFrameRateChanged += ApplyFrameRate;
@@ -94,7 +102,9 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         {
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
             AppServices.QuitRequested -= OnQuitRequested;
+            GraphicsSettings.Changed -= ChooseSamples;
             engine.Shutdown();
+            multisample.Dispose();
             ui.Dispose();
             minimap.Dispose();
             renderer.Dispose();
@@ -189,7 +199,17 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         painters.World.BeginFrame();
         if (Camera.Main is { } camera)
         {
+            bool smoothed = multisample.Fit(samples, GetRenderWidth(), GetRenderHeight());
+            if (smoothed)
+            {
+                multisample.Begin(GpuResources.ToRaylib(RenderSettings.ClearColor));
+            }
+
             painters.World.DrawWorld(camera);
+            if (smoothed)
+            {
+                multisample.ResolveToWindow();
+            }
         }
 
         if (Minimap.Current is { } map)
@@ -231,6 +251,13 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     }
 
     private void OnQuitRequested() => quitRequested = true;
+
+    private void ChooseSamples()
+    {
+        Multisampling choice = GraphicsSettings.Multisampling;
+        samples = GraphicsSettings.SamplesFor(choice, rendererName);
+        Log.Info($"OpenGL renderer \"{rendererName ?? "unknown"}\"; multisampling {choice}: {(samples == 0 ? "off" : $"{samples} samples")}.");
+    }
 
     private sealed record Painters(RaylibRenderer World, RaylibMinimapPainter Minimap, RaylibUiRenderer Ui, DebugOverlay Overlay);
 

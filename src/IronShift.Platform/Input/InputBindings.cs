@@ -24,6 +24,9 @@ public sealed class InputBindings
 
     public IReadOnlyCollection<string> Names => table.Keys;
 
+    /// <summary>The table itself, for the per-frame pass: walking it as a dictionary boxes no enumerator.</summary>
+    internal Dictionary<string, InputBinding[]> Table => table;
+
     public bool Contains(string name) => table.ContainsKey(name);
 
     /// <summary>The bindings of <paramref name="name"/>; empty when it has none.</summary>
@@ -57,6 +60,7 @@ public sealed class InputBindings
         Set(InputNames.JoystickMoveY, forwards);
         Set(InputNames.Jump, InputBinding.ForKey(Key.Space), InputBinding.ForGamepadButton(GamepadButton.South));
         Set(InputNames.Sprint, InputBinding.ForKey(Key.LeftShift), InputBinding.ForGamepadButton(GamepadButton.LeftStickPress));
+        Set(InputNames.Crouch, InputBinding.ForKey(Key.C), InputBinding.ForGamepadButton(GamepadButton.RightStickPress));
         Set(InputNames.Fire, InputBinding.ForPointerButton(PointerButton.Left), InputBinding.ForGamepadAxis(GamepadAxis.RightTrigger), InputBinding.ForGamepadButton(GamepadButton.RightShoulder));
         Set(InputNames.Zoom, InputBinding.ForPointerButton(PointerButton.Right), InputBinding.ForGamepadAxis(GamepadAxis.LeftTrigger), InputBinding.ForGamepadButton(GamepadButton.LeftShoulder));
         Set(InputNames.MouseX, InputBinding.ForPointerMotion(PointerAxis.X, PointerSensitivity), InputBinding.ForGamepadAxis(GamepadAxis.RightStickX));

@@ -148,11 +148,11 @@ internal sealed class InputSystem : EngineSystem
             control.Contribute(onScreenSample);
         }
 
-        foreach (string name in Bindings.Names)
+        foreach ((string name, InputBinding[] bindings) in Bindings.Table)
         {
             float value = 0f;
             bool held = false;
-            foreach (InputBinding binding in Bindings.Get(name))
+            foreach (InputBinding binding in bindings)
             {
                 if (PointerCapturedByUi && binding.UsesPointer)
                 {

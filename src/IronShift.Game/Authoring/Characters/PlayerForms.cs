@@ -22,7 +22,7 @@ internal static class PlayerForms
     /// <summary>What the level controller needs of the forms: the roster's robots as its characters.</summary>
     public readonly record struct Built(Player_Attributes[] Players, Handler Switcher);
 
-    public static Built Build(VQM_GameController controller, GamePlayContent content, IReadOnlyList<RosterCharacter> characters, Transform hud, Minimap map)
+    public static Built Build(VQM_GameController controller, GamePlayContent content, IReadOnlyList<RosterCharacter> characters, int[] levelKills, Transform hud, Minimap map)
     {
         GameLayers.Define();
         PlayerInputs.AddDefaults(Input.Bindings);
@@ -82,7 +82,7 @@ internal static class PlayerForms
         switcher.RobotPlayerTransformButtons = screen.RobotPlayerTransformButtons;
         switcher.LizardPlayerTransformButtons = screen.LizardPlayerTransformButtons;
         switcher.CarPlayerTransformButtons = screen.CarPlayerTransformButtons;
-        switcher.LevelKills = [.. content.Levels.Select(l => l.KillTarget ?? -1)];
+        switcher.LevelKills = levelKills;
         switcher.ForLizard = FormSounds.ForLizard;
         switcher.ForRobot = FormSounds.ForRobot;
         switcher.damageImage = screen.DamageImage;

@@ -41,19 +41,22 @@ public static class GamePlayScene
 
         GamePlayWorld.BuildSkyAndLight();
         GamePlayWorld.BuildGround();
+        int chosen = GameManager.Instance.CurrentLevel;
         var levels = new Level_Data[content.Levels.Length];
+        var levelKills = new int[content.Levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = GamePlayWorld.BuildLevel(i + 1, content.Levels[i]);
+            levels[i] = LevelBuilder.Build(i + 1, content.Levels[i], playing: i + 1 == chosen, out int? killTarget);
+            // A level without a kill target has no kill objective: the counter shows the kills alone.
+            levelKills[i] = killTarget ?? -1;
         }
 
-        int chosen = GameManager.Instance.CurrentLevel;
         string levelName = chosen >= 1 && chosen <= content.Levels.Length ? content.Levels[chosen - 1].Name ?? "" : "";
         var screen = new GamePlayScreen(controller, content);
         screen.Build(levelName);
 
         var map = GamePlayWorld.BuildMinimap();
-        var players = PlayerForms.Build(controller, content, characters, screen.Hud, map).Players;
+        var players = PlayerForms.Build(controller, content, characters, levelKills, screen.Hud, map).Players;
 
         controller.PreviousScene = Scenes.MainMenu;
         controller.NextScene = Scenes.GamePlay;
@@ -67,6 +70,7 @@ public static class GamePlayScene
         controller.GameWinDelay = content.GameWinDelay;
         controller.GameLooseDelay = content.GameLooseDelay;
         controller.SequenceID = content.AdSequenceId;
+        Bot.Autoplay.PlacePilot();
     }
 
     private static SFX_Objects BuildSounds()

@@ -19,14 +19,26 @@ public sealed record LevelContent
 
     public ObjectiveContent[] Objectives { get; init; } = [];
 
-    public bool GiveReward { get; init; }
-
-    /// <summary>Enemies to defeat for the kill objective (which pays the forms' kill reward); none: the level has no kill objective.</summary>
+    /// <summary>Kills that complete the level's kill objective and pay its reward; null for a level without one.</summary>
     public int? KillTarget { get; init; }
+
+    public EnemyGroupContent[] Enemies { get; init; } = [];
+
+    /// <summary>Named patrol routes: each group's points in the order walked.</summary>
+    public Dictionary<string, Placement[]> Waypoints { get; init; } = [];
+
+    public bool GiveReward { get; init; }
 
     public RewardBandContent[] RewardBands { get; init; } = [];
 
+    /// <summary>Crates, walls and rocks: solid scenery to take cover behind.</summary>
     public PropContent[] Props { get; init; } = [];
+
+    public BuildingContent[] Buildings { get; init; } = [];
+
+    public RampContent[] Ramps { get; init; } = [];
+
+    public DressingContent[] Dressing { get; init; } = [];
 
     /// <summary>Colour of the level's ground patch, "#RRGGBB".</summary>
     public string Ground { get; init; } = "#5C7A52";

@@ -1,10 +1,12 @@
 namespace IronShift.Game.Authoring.GamePlay;
 
-/// <summary>One objective: its instruction line and where its finish beacon stands (none for a task done another way, such as the tutorial).</summary>
+/// <summary>One objective: its instruction line, how it is completed and, for a place to reach, where its beacon stands.</summary>
 public sealed record ObjectiveContent
 {
     public string Instruction { get; init; } = "";
 
-    /// <summary>Where the beacon stands; null for an objective without one.</summary>
+    public ObjectiveKind Type { get; init; } = ObjectiveKind.Reach;
+
+    /// <summary>Where the beacon of a <see cref="ObjectiveKind.Reach"/> objective stands; other kinds have none.</summary>
     public Placement? Finish { get; init; }
 }
