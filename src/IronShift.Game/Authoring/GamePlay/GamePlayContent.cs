@@ -49,13 +49,13 @@ public sealed record GamePlayContent
 
     public WalkerContent Walker { get; init; } = new();
 
+    /// <summary>The player's robot, lizard and car: health, kill reward, change lengths, speeds and captions.</summary>
+    public Characters.FormsContent Forms { get; init; } = new();
+
     public LevelContent[] Levels { get; init; } = [];
 
     /// <summary>The last playable level: <see cref="PlayableLevels"/> when set, else the number of levels.</summary>
     public int LastPlayableLevel => PlayableLevels > 0 ? PlayableLevels : Levels.Length;
-
-    /// <summary>The kill target of every level in order, for the form switcher; a level without one gets a target no fight reaches.</summary>
-    public int[] LevelKills() => [.. Levels.Select(l => l?.KillTarget is { } target && target >= 0 ? target : int.MaxValue)];
 
     /// <summary>Reads the content shipped with the game.</summary>
     public static GamePlayContent LoadShipped() => Load(Path.Combine(AppContext.BaseDirectory, ContentPath));
@@ -104,6 +104,7 @@ public sealed record GamePlayContent
             Tutorial = Tutorial ?? [],
             Texts = Texts ?? defaults.Texts,
             Walker = Walker ?? defaults.Walker,
+            Forms = (Forms ?? defaults.Forms).Checked(path),
             Levels = Levels ?? [],
         };
         if (result.Levels.Length == 0)

@@ -27,8 +27,10 @@ internal static class LevelBuilder
     /// The level's root with everything in it. Only the level being played (<paramref name="playing"/>) is built and
     /// checked; the others are bare roots with their start point, which the level controller destroys at once.
     /// </summary>
-    public static Level_Data Build(int number, LevelContent content, bool playing)
+    /// <param name="killTarget">The played level's kill target; null for a level without one and for the levels not played.</param>
+    public static Level_Data Build(int number, LevelContent content, bool playing, out int? killTarget)
     {
+        killTarget = null;
         var root = new SceneObject($"Level {number}", active: false);
         var start = new SceneObject($"Start {number}", root.Transform);
         Place(start.Transform, content.Spawn);
@@ -37,7 +39,7 @@ internal static class LevelBuilder
             return new Level_Data { LevelObject = root, PrimaryPlayer = new PlayerSpawn { SpawnPoint = start.Transform } };
         }
 
-        int? killTarget = content.KillTarget;
+        killTarget = content.KillTarget;
         if (killTarget is < 0)
         {
             Log.Error($"Level {number}: the kill target {killTarget} is negative; the level has no kill target");
