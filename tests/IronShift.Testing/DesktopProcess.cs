@@ -1,42 +1,50 @@
 using System.Diagnostics;
 
-namespace IronShift.Platform.Tests.Desktop;
+namespace IronShift.Testing;
 
-/// <summary>Runs the built desktop executable (copied next to the tests), under Xvfb when it opens a window.</summary>
-internal static class DesktopProcess
+/// <summary>Runs the built desktop executable (copied next to the tests), on the <see cref="VirtualDisplay"/> when it opens a window.</summary>
+public static class DesktopProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "IronShift.exe" : "IronShift");
 
-    /// <summary>Runs the game with <paramref name="args"/>; with a window, inside a fresh virtual display.</summary>
-    public static (int ExitCode, string Output) Run(bool window, params string[] args) => Run(window, display: true, args);
+    /// <summary>Runs the game with <paramref name="args"/>; with a window, on the test run's virtual display.</summary>
+    /// <exception cref="InvalidOperationException">A window is asked for and there is no virtual display.</exception>
+    /// <exception cref="TimeoutException">The game did not end within four minutes (it is killed).</exception>
+    public static (int ExitCode, string Output) Run(bool window, params string[] args) => Start(window, workingFolder: null, args);
 
-    /// <summary>Runs the game directly with no display to open a window on.</summary>
-    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) => Run(window: false, display: false, args);
+    /// <summary>Runs the game in a window with <paramref name="workingFolder"/> as its current folder (where relative screenshots land).</summary>
+    public static (int ExitCode, string Output) RunInWindow(string workingFolder, params string[] args) => Start(window: true, workingFolder, args);
 
-    private static (int ExitCode, string Output) Run(bool window, bool display, string[] args)
+    private static (int ExitCode, string Output) Start(bool window, string? workingFolder, string[] args)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!display)
+        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingFolder is not null)
         {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.WorkingDirectory = workingFolder;
         }
 
         if (window)
         {
-            start.FileName = XvfbRun();
-            foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", Executable])
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            start.FileName = Executable;
+            start.Environment["DISPLAY"] = VirtualDisplay.Require();
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        return Run(start, args);
+    }
+
+    /// <summary>Runs the game directly with no display to open a window on.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args)
+    {
+        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Run(start, args);
+    }
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, string[] args)
+    {
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
@@ -51,27 +59,7 @@ internal static class DesktopProcess
             throw new TimeoutException($"The game did not end within {Timeout.TotalMinutes} minutes.");
         }
 
-        return (process.ExitCode, output.Result + errors.Result);
-    }
-
-    // A fresh machine may lack the virtual display; installing it keeps the test a real check rather than a skip.
-    private static string XvfbRun()
-    {
-        const string path = "/usr/bin/xvfb-run";
-        if (!File.Exists(path) && File.Exists("/usr/bin/apt-get") && !RunAptGet("install -y -q xvfb"))
-        {
-            // A fresh machine may not have read the package lists yet.
-            RunAptGet("update -q");
-            RunAptGet("install -y -q xvfb");
-        }
-
-        Assert.True(File.Exists(path), "xvfb-run is needed to open the game's window in tests (apt-get install xvfb).");
-        return path;
-    }
-
-    private static bool RunAptGet(string arguments)
-    {
-        using Process? run = Process.Start(new ProcessStartInfo("apt-get", arguments) { UseShellExecute = false });
-        return run is not null && run.WaitForExit(Timeout) && run.ExitCode == 0;
+        // Both streams end with the process, so waiting on them here cannot block.
+        return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
     }
 }
