@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using IronShift.Game.Player;
 using IronShift.Platform.Animation;
+using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
+using IronShift.Platform.Weapons;
 
 namespace IronShift.Game.AI;
 
@@ -18,14 +21,46 @@ public partial class BaseBehaviour
     /// <summary>Height above the agent at which the death effect appears.</summary>
     public const float ExplosionHeight = 3f;
 
-    /// <summary>Raised once, when the agent's health runs out (before its death sequence); the kill report listens.</summary>
-    internal static event Action<BaseBehaviour>? Killed;
+    [NotCopied]
+    private long launcherStrikeFrame = -1;
+
+    [NotCopied]
+    private int launcherStrikeDamage;
 
     /// <summary>
     /// Takes damage: plays the hit reaction (unless a state named "Hit" plays already), lowers <see cref="Health"/> and
     /// animates the bar; at 0 or less reports the kill once, hides the minimap marker and dies. Ignored after death.
     /// </summary>
     public void RecieveDamage(float DamageAmount)
+    {
+        if (launcherStrikeFrame == GameTime.FrameCount && WeaponLauncher.WholeDamage(DamageAmount) == launcherStrikeDamage)
+        {
+            // The launcher's projectile sent "ApplyDamage" and now "RecieveDamage" for the same strike: it counts once.
+            launcherStrikeFrame = -1;
+            return;
+        }
+
+        TakeHit(DamageAmount);
+    }
+
+    /// <summary>The message "Damage": same as <see cref="RecieveDamage"/>.</summary>
+    public void Damage(float Amount) => RecieveDamage(Amount);
+
+    /// <summary>
+    /// The message "ApplyDamage" (a weapon launcher's projectile): same as <see cref="RecieveDamage"/>. The launcher
+    /// follows it with "RecieveDamage" of the same whole amount in the same frame, which is not counted again.
+    /// </summary>
+    public void ApplyDamage(float Amount)
+    {
+        TakeHit(Amount);
+        launcherStrikeFrame = GameTime.FrameCount;
+        launcherStrikeDamage = WeaponLauncher.WholeDamage(Amount);
+    }
+
+    /// <summary>The weapon launcher's damage record: its whole damage, as a float.</summary>
+    public void TakeDamage(ProjectileImpact damage) => RecieveDamage(damage.WholeDamage);
+
+    private void TakeHit(float DamageAmount)
     {
         if (Health <= 0f || isDead)
         {
@@ -52,12 +87,6 @@ public partial class BaseBehaviour
             UpdateState(State.Dead);
         }
     }
-
-    /// <summary>The message "Damage": same as <see cref="RecieveDamage"/>.</summary>
-    public void Damage(float Amount) => RecieveDamage(Amount);
-
-    /// <summary>The message "ApplyDamage": same as <see cref="RecieveDamage"/>.</summary>
-    public void ApplyDamage(float Amount) => RecieveDamage(Amount);
 
     /// <summary>Runs the death sequence once: events, effect, colliders, scanner and navigation off, bar hidden, death animation.</summary>
     public virtual void Dead()
@@ -172,5 +201,15 @@ public partial class BaseBehaviour
         _ => "",
     };
 
-    private void ReportKill() => Killed?.Invoke(this);
+    private void ReportKill()
+    {
+        if (Handler.Instance is { } handler && handler)
+        {
+            handler.OnLevelCompleteCondition();
+        }
+        else
+        {
+            Log.Error($"'{Name}' died but the scene has no Handler to count the kill");
+        }
+    }
 }

@@ -38,6 +38,8 @@ public sealed class VQM_MainMenu : Component
     /// <summary>Shows the coin balance.</summary>
     public Label? CoinsText;
 
+    private BackHandler? back;
+
     /// <summary>Play: report the end of the menu visit and load <see cref="NextScene"/>.</summary>
     public void PlayBtn()
     {
@@ -107,6 +109,7 @@ public sealed class VQM_MainMenu : Component
 
     protected override void OnCreate()
     {
+        back = BackHandler.On(SceneObject);
         AppServices.TargetFrameRate = 60;
         ShowAds(SequenceID);
     }
@@ -129,7 +132,8 @@ public sealed class VQM_MainMenu : Component
 
     protected override void OnUpdate()
     {
-        if (Input.BackHeld)
+        // Only when the menu itself is on top: an open store, dialog or ad takes the back key first.
+        if ((back ??= BackHandler.On(SceneObject)).PressedThisFrame)
         {
             ExitDialogue?.SetActive(true);
         }
@@ -143,6 +147,6 @@ public sealed class VQM_MainMenu : Component
             return;
         }
 
-        AppServices.OpenLink(link(service));
+        LinkNotice.Open(link(service));
     }
 }

@@ -51,6 +51,7 @@ public sealed class VQM_PlayerSelection : Component
     public Label? Coins_Text;
 
     private SceneLoadOperation? async;
+    private BackHandler? back;
     private int current;
     private bool dialogOpen;
     private bool loading;
@@ -167,6 +168,9 @@ public sealed class VQM_PlayerSelection : Component
 
     public void InitializeGame() => GameInitialization.InitializeGame();
 
+    // Present from the first frame, so a back press in that frame already finds this screen.
+    protected override void OnCreate() => back = BackHandler.On(SceneObject);
+
     protected override void OnStart()
     {
         LogEvents.Instance.Event("player_selection_started", "player_selection_started", "started");
@@ -185,9 +189,16 @@ public sealed class VQM_PlayerSelection : Component
 
     protected override void OnUpdate()
     {
-        if (dialogOpen && Input.BackPressed)
+        if ((back ??= BackHandler.On(SceneObject)).PressedThisFrame)
         {
-            SetPurchaseDialog(false);
+            if (dialogOpen)
+            {
+                SetPurchaseDialog(false);
+            }
+            else
+            {
+                BackBtn();
+            }
         }
 
         if (async is not null && Selection_UI.FillBar is not null)

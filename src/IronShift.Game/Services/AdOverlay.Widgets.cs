@@ -25,6 +25,8 @@ public sealed partial class AdOverlay
         var canvas = UiFactory.CreateCanvas("Advertisement", AdPalette.OverlaySortOrder);
         canvas.SceneObject.KeepAcrossSceneLoads();
         var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
+        // Over everything while it shows: the back key closes it when it may be closed, and reaches nothing below.
+        BackHandler.On(canvas.SceneObject).Pressed.AddListener(() => overlay.Close());
         overlay.Kind = kind;
         overlay.Placement = placement;
         overlay.BuildWidgets(canvas.Transform);

@@ -21,6 +21,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly GpuResources gpu = new();
     private readonly DrawList list = new();
     private readonly RaylibParticlePainter particles = new();
+    private readonly RaylibWorldCanvasPainter worldCanvases = new();
     private readonly Stopwatch timer = new();
     private readonly int lightDirLoc;
     private readonly int lightColorLoc;
@@ -130,6 +131,8 @@ public sealed class RaylibRenderer : IDisposable
         {
             Vector3 right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
             particles.Draw(view.Position, right, Vector3.Cross(view.Forward, right));
+            drawCalls += particles.LastDrawCalls;
+            worldCanvases.Draw();
         }
 
         EndMode3D();

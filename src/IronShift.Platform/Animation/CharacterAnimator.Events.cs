@@ -65,9 +65,10 @@ public sealed partial class CharacterAnimator
             return;
         }
 
-        // Crossed the loop seam: the rest of this play, then the start of the next. A frame long
+        // Crossed the loop seam: the rest of this play (an event at its very end included, so an
+        // end-of-cycle event fires as each pass ends), then the start of the next. A frame long
         // enough to span several plays still sends each event once.
-        if (FireRange(events, startAt, length, includeEnd: false, version))
+        if (FireRange(events, startAt, length, includeEnd: true, version))
         {
             float secondTo = endCycle - startCycle >= 2f ? startAt : Math.Min(endAt, startAt);
             FireRange(events, 0f, secondTo, includeEnd: false, version);

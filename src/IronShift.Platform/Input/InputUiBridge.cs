@@ -8,6 +8,10 @@ namespace IronShift.Platform.Input;
 /// button, cancel from the back key and the pad's right button. The desktop host sets it as the
 /// event system's input once: <c>UiEventSystem.Current.Input = new InputUiBridge();</c>.
 /// </summary>
+/// <remarks>
+/// While the cursor is captured (the player is steering a character) the keys and pad buttons belong to the
+/// character: they neither move the focus nor press a widget. The back key still reaches the UI (to pause).
+/// </remarks>
 public sealed class InputUiBridge : IUiInput
 {
     // The event system reads the bridge during the frame's pass over the systems; the input system
@@ -19,9 +23,9 @@ public sealed class InputUiBridge : IUiInput
         PointerHeld: Input.IsPointerHeld(PointerButton.Left),
         PointerPressed: Input.WasPointerPressed(PointerButton.Left),
         PointerReleased: Input.WasPointerReleased(PointerButton.Left),
-        Navigate: Navigation(),
-        Submit: Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter) || Input.WasGamepadButtonPressed(GamepadButton.South),
-        Cancel: Input.BackPressed || Input.WasGamepadButtonPressed(GamepadButton.East));
+        Navigate: Input.CursorLocked ? UiNavigation.None : Navigation(),
+        Submit: !Input.CursorLocked && (Input.WasKeyPressed(Key.Enter) || Input.WasKeyPressed(Key.KeypadEnter) || Input.WasGamepadButtonPressed(GamepadButton.South)),
+        Cancel: Input.BackPressed || (!Input.CursorLocked && Input.WasGamepadButtonPressed(GamepadButton.East)));
 
     private static UiNavigation Navigation()
     {

@@ -24,7 +24,7 @@ public sealed partial class UiEventSystem
     {
         ShowFocus = true;
         Selectable? current = Focused;
-        if (current is null || !current.IsInteractable)
+        if (current is null || !IsReachable(current))
         {
             focused = DefaultCandidate();
             return;
@@ -45,13 +45,43 @@ public sealed partial class UiEventSystem
     }
 
     /// <summary>Presses the focused selectable (Enter, the gamepad's confirm button).</summary>
+    /// <remarks>A focused widget that a dialog or panel has since covered is not pressed: the focus moves to the top instead.</remarks>
     public void Submit()
     {
         Selectable? current = Focused;
-        if (current is not null && current.IsInteractable)
+        if (current is null)
+        {
+            return;
+        }
+
+        if (IsReachable(current))
         {
             current.OnSubmit();
         }
+        else
+        {
+            focused = DefaultCandidate();
+        }
+    }
+
+    /// <summary>
+    /// Whether the keyboard and gamepad can reach <paramref name="selectable"/>: it is interactable and nothing
+    /// covers the middle of it (a dialog or panel drawn over it takes the pointer there).
+    /// </summary>
+    public bool IsReachable(Selectable selectable)
+    {
+        ArgumentNullException.ThrowIfNull(selectable);
+        if (!selectable.IsInteractable)
+        {
+            return false;
+        }
+
+        Graphic? top = GraphicAt(selectable.Rect.ScreenRect.Center);
+        // A hit on the widget itself, on something inside it, or on a panel it sits on does not cover it.
+        return top is null
+            || ReferenceEquals(HandlerFor(top), selectable)
+            || top.Transform.IsChildOf(selectable.Transform)
+            || selectable.Transform.IsChildOf(top.Transform);
     }
 
     private List<Selectable> UsableInReadingOrder()
@@ -59,7 +89,7 @@ public sealed partial class UiEventSystem
         var usable = new List<(Selectable S, Vector2 Key)>();
         foreach (Selectable s in selectables)
         {
-            if (s.IsInteractable)
+            if (IsReachable(s))
             {
                 Vector2 c = s.Rect.ScreenRect.Center;
                 usable.Add((s, new Vector2(c.X, MathF.Round(c.Y / 16f))));
@@ -103,7 +133,7 @@ public sealed partial class UiEventSystem
         float bestScore = float.MaxValue;
         foreach (Selectable s in selectables)
         {
-            if (ReferenceEquals(s, current) || !s.IsInteractable)
+            if (ReferenceEquals(s, current) || !IsReachable(s))
             {
                 continue;
             }

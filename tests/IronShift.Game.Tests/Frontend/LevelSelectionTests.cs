@@ -104,6 +104,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void Escape_GoesBackWithoutAnEventAndTheBackButtonReports()
     {
+        IronShift.Game.Services.AdMediationService.DisabledByOption = true;
         Open(["1"]);
         host.Keys.HoldKey(Key.Escape);
         host.Step(2);

@@ -74,6 +74,8 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Escape_ShowsTheExitDialog()
     {
+        // With no interstitial over the menu: an ad on screen takes the back key itself.
+        AdMediationService.DisabledByOption = true;
         OpenMenu();
         host.Keys.HoldKey(Key.Escape);
         host.Step(2);

@@ -118,6 +118,7 @@ public sealed class PlayerSelectionTests : IDisposable
     [Fact]
     public void Escape_ClosesThePurchaseDialogWithoutBuying()
     {
+        IronShift.Game.Services.AdMediationService.DisabledByOption = true;
         host.StartWithSave(coins: 900);
         Open(Characters(2));
         screen.Next();

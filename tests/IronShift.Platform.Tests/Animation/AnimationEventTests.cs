@@ -33,6 +33,18 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
+    public void LoopingClipEvent_AtTheVeryEnd_FiresAsEachPassEnds()
+    {
+        Figure f = Looping(1f);
+
+        host.RunFor(0.95f, 0.01f);
+        Assert.Empty(f.Events.Marks);
+        host.RunFor(2.1f, 0.01f);
+
+        Assert.Equal(3, f.Events.Marks.Count);
+    }
+
+    [Fact]
     public void LongFrame_SpanningSeveralLoops_SendsEachEventOnce()
     {
         Figure f = Looping(0.25f, 0.75f);

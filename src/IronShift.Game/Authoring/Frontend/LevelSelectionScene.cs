@@ -51,7 +51,7 @@ public static class LevelSelectionScene
         screen.openedSprite = SpriteFactory.RoundedPanel(24, Color.FromBytes(150, 170, 150), Color.White, 6);
 
         RectLayout header = MenuKit.Header(canvas.Transform, "SELECT LEVEL");
-        MenuKit.CoinCounter(header.Transform).SceneObject.AddComponent<CoinsLabel>();
+        MenuKit.CoinCounter(header.Transform);
         MenuKit.BackButton(header.Transform, screen.BackBtn);
 
         int buttons = levelNames.Count;
@@ -117,6 +117,7 @@ public static class LevelSelectionScene
         Button later = dialog.AddButton("AdFreeCloseButton", "No, thanks", ButtonStyle.Secondary);
         Button watch = dialog.AddButton("AdFreeWatchButton", "Watch video", ButtonStyle.Primary);
         later.OnClick.AddListener(() => dialog.Root.SetActive(false));
+        dialog.CloseOnBack(later);
 
         var holder = new SceneObject("AdFree", canvas);
         VQM_OfferWall offer = holder.AddComponent<VQM_OfferWall>();
@@ -124,6 +125,7 @@ public static class LevelSelectionScene
         offer.OfferWall = dialog.Root;
         offer.SequenceID = AdFreePlacement;
         watch.OnClick.AddListener(offer.ShowRewardedVideo);
+        watch.SceneObject.AddComponent<RewardedVideoButton>().Placement = AdFreePlacement;
         open.OnClick.AddListener(() => dialog.Root.SetActive(true));
         // Once the run is ad-free the offer has nothing left to give.
         open.SceneObject.AddComponent<HiddenWhenAdFree>();

@@ -32,6 +32,7 @@ public static partial class MainMenuScene
         text.LineSpacing = 1.25f;
         Button close = dialog.AddButton("HelpCloseButton", "Got it", ButtonStyle.Primary);
         close.OnClick.AddListener(() => dialog.Root.SetActive(false));
+        dialog.CloseOnBack(close);
         return dialog.Root;
     }
 
@@ -44,6 +45,7 @@ public static partial class MainMenuScene
         stay.IsDefaultFocus = true;
         stay.OnClick.AddListener(() => dialog.Root.SetActive(false));
         quit.OnClick.AddListener(menu.Exit);
+        dialog.CloseOnBack(stay);
         return dialog.Root;
     }
 
@@ -54,6 +56,7 @@ public static partial class MainMenuScene
         Button cancel = dialog.AddButton("CancelResetButton", "Keep it", ButtonStyle.Secondary);
         Button reset = dialog.AddButton("ConfirmResetButton", "Reset", ButtonStyle.Danger);
         cancel.OnClick.AddListener(() => dialog.Root.SetActive(false));
+        dialog.CloseOnBack(cancel);
         reset.OnClick.AddListener(() =>
         {
             menu.ResetSaveData();
@@ -103,6 +106,7 @@ public static partial class MainMenuScene
         Button close = StyleKit.Button("StoreCloseButton", dialog.Buttons.Transform, "Close", ButtonStyle.Secondary);
         close.Rect.Place(UiAnchors.Right, new Vector2(-10f, 0f), StyleMetrics.ButtonSize);
         close.OnClick.AddListener(store.CloseStore);
+        dialog.CloseOnBack(close);
         dialog.Root.SetActive(false);
         return dialog.Root;
     }
@@ -195,6 +199,7 @@ public static partial class MainMenuScene
         Button close = StyleKit.IconButton("RateCloseButton", body.Transform, "x", ButtonStyle.Secondary, new Vector2(72f, 72f), SpriteFactory.Icon(IconKind.Close, 64));
         close.Rect.Place(UiAnchors.TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f));
         close.OnClick.AddListener(rateUs.ThankYou);
+        BackHandler.On(root.SceneObject).Pressed.AddListener(rateUs.ThankYou);
         return rateUs;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
+using IronShift.Game.Frontend;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
@@ -74,6 +75,8 @@ internal static class MenuKit
         coin.TakesPointerHits = false;
         Label amount = StyleKit.Text(name, box.Transform, "0", TextSizes.Heading, Palette.Gold, TextAlign.Right, new Vector2(190f, 84f));
         amount.Rect.Place(UiAnchors.Right, new Vector2(-26f, 0f), new Vector2(190f, 84f));
+        // Follows every change of the balance: a purchase in the store or a paid video shows at once.
+        amount.SceneObject.AddComponent<CoinsLabel>();
         return amount;
     }
 
@@ -106,6 +109,8 @@ internal static class MenuKit
         bar.Rect.ParentLayout!.Place(UiAnchors.Center, new Vector2(0f, 20f), new Vector2(900f, 40f));
         Label hint = StyleKit.Text("Hint", panel.Transform, "Tip: Esc pauses the fight.", TextSizes.Small, Palette.TextDim, TextAlign.Center, new Vector2(1200f, 60f));
         hint.Rect.Place(UiAnchors.Center, new Vector2(0f, 110f), new Vector2(1200f, 60f));
+        // While the next screen loads the back key has nothing to go back to.
+        BackHandler.On(panel.SceneObject);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, bar);
     }

@@ -2,6 +2,7 @@ using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
+using IronShift.Platform.UI;
 
 namespace IronShift.Game.Authoring.GamePlay;
 
@@ -25,6 +26,8 @@ public sealed class PausePanelSwitch : Component
 
     /// <summary>While any of these is showing, the pause panel does not open.</summary>
     public SceneObject[] BlockingPanels = [];
+
+    private BackHandler? back;
 
     /// <summary>Whether the pause panel is showing.</summary>
     public bool IsPaused => IsShown(PauseMenu);
@@ -64,10 +67,13 @@ public sealed class PausePanelSwitch : Component
 
     public void CloseExit() => SetShown(GameExit, false);
 
+    // Present from the first frame, so a back press in that frame already finds this screen.
+    protected override void OnCreate() => back = BackHandler.On(SceneObject);
+
     protected override void OnUpdate()
     {
         // A full-screen ad takes the back key for itself; the panels below wait until it is closed.
-        if (!Input.BackPressed || AdMediationService.Instance?.ShowingAd is not null)
+        if (!(back ??= BackHandler.On(SceneObject)).PressedThisFrame || AdMediationService.Instance?.ShowingAd is not null)
         {
             return;
         }

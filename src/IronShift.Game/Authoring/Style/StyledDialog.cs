@@ -49,6 +49,13 @@ public sealed class StyledDialog
     /// <summary>The row that holds the dialog's buttons.</summary>
     public RectLayout Buttons { get; }
 
+    /// <summary>Makes the back key (Escape, a gamepad's B) press <paramref name="dismiss"/> while the dialog is the topmost thing on screen.</summary>
+    public void CloseOnBack(Button dismiss)
+    {
+        ArgumentNullException.ThrowIfNull(dismiss);
+        BackHandler.On(Root).Pressed.AddListener(dismiss.OnClick.Invoke);
+    }
+
     /// <summary>Adds a button to the row; the row stays centred with its buttons evenly spaced, narrowed when they would not fit.</summary>
     public Button AddButton(string name, string caption, ButtonStyle style = ButtonStyle.Primary, Vector2? size = null)
     {

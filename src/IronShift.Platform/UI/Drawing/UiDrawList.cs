@@ -44,7 +44,7 @@ public sealed class UiDrawList
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || WorldCanvas.IsInWorld(canvas))
             {
                 continue;
             }
