@@ -1,0 +1,67 @@
+namespace IronShift.Platform.Raylib.Rendering;
+
+/// <summary>
+/// The world's lighting and fog worked out per corner instead of per pixel, for software renderers,
+/// where every pixel's shading is processor time: the same light, ambient and fog as
+/// <see cref="LitShaderSource"/>, blended across each triangle, with a fragment stage of one texture
+/// read and one mix. Round shapes show their light a little flatter; the frame costs far less.
+/// </summary>
+internal static class VertexLitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform float unlit;
+
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragKeep;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            mat3 normalMatrix = mat3(m[0] / dot(m[0], m[0]), m[1] / dot(m[1], m[1]), m[2] / dot(m[2], m[2]));
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            vec4 base = vertexColor * colDiffuse;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 light = mix(ambient * sky + lightColor * diffuse, vec3(1.0), unlit);
+            float d = length(viewPos - world.xyz) * fogDensity;
+            fragKeep = mix(clamp(exp(-d * d), 0.0, 1.0), 1.0, unlit);
+            fragColor = vec4(base.rgb * light, base.a);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragKeep;
+
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fogColor, texel.rgb * fragColor.rgb, fragKeep), texel.a * fragColor.a);
+        }
+        """;
+}
