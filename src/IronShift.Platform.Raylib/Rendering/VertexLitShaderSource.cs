@@ -1,10 +1,11 @@
 namespace IronShift.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The world's lighting and fog worked out per corner instead of per pixel, for software renderers,
-/// where every pixel's shading is processor time: the same light, ambient and fog as
-/// <see cref="LitShaderSource"/>, blended across each triangle, with a fragment stage of one texture
-/// read and one mix. Round shapes show their light a little flatter; the frame costs far less.
+/// The world's lighting worked out per corner instead of per pixel, for software renderers, where
+/// every pixel's shading is processor time: the same light and ambient as <see cref="LitShaderSource"/>,
+/// blended across each triangle. The fog stays per pixel, since it changes along a big ground
+/// triangle far faster than a blend of its corners can follow. Round shapes show their light a little
+/// flatter; the frame costs far less.
 /// </summary>
 internal static class VertexLitShaderSource
 {
@@ -21,13 +22,11 @@ internal static class VertexLitShaderSource
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform float fogDensity;
         uniform float unlit;
 
+        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out float fragKeep;
 
         void main()
         {
@@ -39,8 +38,7 @@ internal static class VertexLitShaderSource
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = 0.8 + 0.2 * n.y;
             vec3 light = mix(ambient * sky + lightColor * diffuse, vec3(1.0), unlit);
-            float d = length(viewPos - world.xyz) * fogDensity;
-            fragKeep = mix(clamp(exp(-d * d), 0.0, 1.0), 1.0, unlit);
+            fragPosition = world.xyz;
             fragColor = vec4(base.rgb * light, base.a);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
@@ -49,19 +47,24 @@ internal static class VertexLitShaderSource
 
     public const string Fragment = """
         #version 330
+        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragKeep;
 
         uniform sampler2D texture0;
+        uniform vec3 viewPos;
         uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float unlit;
 
         out vec4 finalColor;
 
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(mix(fogColor, texel.rgb * fragColor.rgb, fragKeep), texel.a * fragColor.a);
+            float d = length(viewPos - fragPosition) * fogDensity;
+            float keep = mix(clamp(exp(-d * d), 0.0, 1.0), 1.0, unlit);
+            finalColor = vec4(mix(fogColor, texel.rgb * fragColor.rgb, keep), texel.a * fragColor.a);
         }
         """;
 }
