@@ -5,10 +5,11 @@ using IronShift.Platform.Raylib.UI;
 using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.UI;
 using Xunit.Abstractions;
+using IronShift.Testing;
 using static Raylib_cs.Raylib;
 using PColor = IronShift.Platform.Graphics.Color;
 
-namespace IronShift.Platform.Tests.UI;
+namespace IronShift.Window.Tests.UI;
 
 /// <summary>Draws the UI demo screen in a real raylib window (under Xvfb) and checks what lands on screen.</summary>
 public class RaylibUiDrawingTests(ITestOutputHelper output)
@@ -16,7 +17,7 @@ public class RaylibUiDrawingTests(ITestOutputHelper output)
     [Fact]
     public void DemoScreen_DrawnAt1280x720_ShowsTheLoadingBarFilledToItsAmount()
     {
-        if (XvfbDisplay.Ensure(out string why) is null)
+        if (VirtualDisplay.Ensure(out string why) is null)
         {
             output.WriteLine($"Skipped: {why}.");
             return;

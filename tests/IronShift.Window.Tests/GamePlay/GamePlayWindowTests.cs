@@ -11,8 +11,9 @@ using IronShift.Platform.Raylib.Hosting;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Storage;
 using Xunit.Abstractions;
+using IronShift.Testing;
 
-namespace IronShift.Game.Tests.Authoring;
+namespace IronShift.Window.Tests.GamePlay;
 
 /// <summary>Plays the gameplay scene in a real window (under Xvfb) from its start to an end, keeping a screenshot of the last frame.</summary>
 public sealed class GamePlayWindowTests(ITestOutputHelper output)

@@ -1,6 +1,6 @@
 using IronShift.Desktop;
 
-namespace IronShift.Platform.Tests.Desktop;
+namespace IronShift.Window.Tests.Desktop;
 
 public sealed class CommandLineOptionsTests
 {

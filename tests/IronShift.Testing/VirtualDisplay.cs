@@ -1,25 +1,35 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace IronShift.Platform.Tests.UI;
+namespace IronShift.Testing;
 
 /// <summary>
-/// Gives the test process an X display for raylib windows: the one in DISPLAY when there is
-/// one, otherwise a private Xvfb server started for the run (installing the xvfb package
-/// with apt-get when it is missing and that is possible). The server stops with the process.
+/// The X display that every window of a test run opens on: a private 1280×720 Xvfb server started once for the run
+/// (installing the xvfb package with apt-get when it is missing and that is possible), so windows never land on a
+/// developer's desktop and screenshots do not depend on it. Only when no server can be started is an existing
+/// DISPLAY used. The server stops with the test process.
 /// </summary>
-internal static class XvfbDisplay
+public static class VirtualDisplay
 {
+    /// <summary>The screen size of the server, the size of the game's window.</summary>
+    public const string ScreenSize = "1280x720x24";
+
     private static readonly Lazy<string?> Display = new(Start);
     private static Process? server;
 
     /// <summary>The display name, or null when none can be had; <paramref name="why"/> then says why.</summary>
+    /// <remarks>The process's own DISPLAY (managed and native) is set to it, for windows opened in the test process.</remarks>
     public static string? Ensure(out string why)
     {
         string? display = Display.Value;
         why = display is null ? Reason : "";
         return display;
     }
+
+    /// <summary>The display name; throws when there is none, for runs that cannot go on without a window.</summary>
+    /// <exception cref="InvalidOperationException">No virtual display can be had; the message says why.</exception>
+    public static string Require() =>
+        Ensure(out string why) ?? throw new InvalidOperationException($"A window run needs a virtual display: {why} (apt-get install xvfb).");
 
     private static string Reason { get; set; } = "";
 
@@ -32,16 +42,11 @@ internal static class XvfbDisplay
         }
 
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            return existing;
-        }
-
         string? xvfb = Find("Xvfb") ?? (TryInstall() ? Find("Xvfb") : null);
         if (xvfb is null)
         {
             Reason = "Xvfb is not installed and could not be installed";
-            return null;
+            return string.IsNullOrEmpty(existing) ? null : existing;
         }
 
         for (int number = 90; number < 110; number++)
@@ -55,7 +60,7 @@ internal static class XvfbDisplay
 
             TryDelete(socket);
 
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 1920x1080x24 -nolisten tcp")
+            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 {ScreenSize} -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -90,7 +95,7 @@ internal static class XvfbDisplay
         }
 
         Reason = "no Xvfb server could be started";
-        return null;
+        return string.IsNullOrEmpty(existing) ? null : existing;
     }
 
     private static void Stop()

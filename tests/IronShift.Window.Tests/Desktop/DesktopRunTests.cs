@@ -6,8 +6,9 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 
-namespace IronShift.Platform.Tests.Desktop;
+namespace IronShift.Window.Tests.Desktop;
 
 /// <summary>Runs the real executable: the options without a window, and the demo scene in a virtual display.</summary>
 public sealed class DesktopRunTests : IDisposable
@@ -90,7 +91,7 @@ public sealed class DesktopRunTests : IDisposable
         return SceneObject.Find(UiDemoScene.SceneName + "/LoadingBar")!.GetComponent<RectLayout>()!.ScreenRect;
     }
 
-    private static bool Near((byte R, byte G, byte B, byte A) c, Graphics.Color expected)
+    private static bool Near((byte R, byte G, byte B, byte A) c, IronShift.Platform.Graphics.Color expected)
     {
         (byte r, byte g, byte b, _) = expected.ToBytes();
         return Math.Abs(c.R - r) <= 12 && Math.Abs(c.G - g) <= 12 && Math.Abs(c.B - b) <= 12;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using IronShift.Testing;
 
-namespace IronShift.Game.Tests.EndToEnd;
+namespace IronShift.Window.Tests.EndToEnd;
 
 /// <summary>Start-ups that cannot go ahead end at once with a message that says why and exit code 2, never a stack trace.</summary>
 public sealed class BadStartupTests : IDisposable
@@ -50,7 +51,7 @@ public sealed class BadStartupTests : IDisposable
 
     private static (int ExitCode, string Output) Run(params string[] args)
     {
-        var start = new ProcessStartInfo(DesktopRun.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DesktopProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment.Remove("DISPLAY");
         foreach (string arg in args)
         {

@@ -5,7 +5,7 @@ using IronShift.Game.Flow;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Application;
 
-namespace IronShift.Game.Tests.EndToEnd;
+namespace IronShift.Window.Tests.EndToEnd;
 
 /// <summary>The repository's walk-through script played on the headless host, so a broken screen shows up without a window.</summary>
 public sealed class ScriptedWalkthroughTests : IDisposable
@@ -21,7 +21,7 @@ public sealed class ScriptedWalkthroughTests : IDisposable
     [Fact]
     public void Walkthrough_Headless_ReachesTheEndWithTheCharacterBought()
     {
-        ScriptRunner runner = Play(DesktopRun.Walkthrough, maxSeconds: 120);
+        ScriptRunner runner = Play(RunScripts.Walkthrough, maxSeconds: 120);
 
         Assert.True(runner.Verdict() is null, runner.Verdict());
         Assert.Equal(nameof(Scenes.MainMenu), IronShift.Platform.Scenes.SceneLoader.ActiveSceneName);
@@ -33,7 +33,7 @@ public sealed class ScriptedWalkthroughTests : IDisposable
     [Fact]
     public void NextLevelScript_Headless_WinsTheFirstLevelAndStartsTheSecond()
     {
-        ScriptRunner runner = Play(DesktopRun.NextLevel, maxSeconds: 120);
+        ScriptRunner runner = Play(RunScripts.NextLevel, maxSeconds: 120);
 
         Assert.True(runner.Verdict() is null, runner.Verdict());
         Assert.Equal(nameof(Scenes.GamePlay), IronShift.Platform.Scenes.SceneLoader.ActiveSceneName);

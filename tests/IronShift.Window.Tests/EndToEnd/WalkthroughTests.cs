@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using IronShift.Testing;
 
-namespace IronShift.Game.Tests.EndToEnd;
+namespace IronShift.Window.Tests.EndToEnd;
 
 /// <summary>The walk-through script played by the real game in a window: consent to the fight and back, a screenshot of every screen.</summary>
 public sealed class WalkthroughTests : IDisposable
@@ -22,7 +23,7 @@ public sealed class WalkthroughTests : IDisposable
     {
         string data = Path.Combine(folder, "data");
 
-        (int code, string output) = DesktopRun.InWindow(folder, "--data-dir", data, "--script", DesktopRun.Walkthrough);
+        (int code, string output) = DesktopProcess.RunInWindow(folder, "--data-dir", data, "--script", RunScripts.Walkthrough);
 
         Assert.True(code == 0, $"The walk-through failed with exit code {code}:\n{output}");
         Assert.Contains("all ", output);
@@ -56,7 +57,7 @@ public sealed class WalkthroughTests : IDisposable
         File.WriteAllText(script, "click AgreeButton within 10 seconds\nexpect-scene MainMenu within 10 seconds\nclick HelpButton within 1 seconds\nexpect HelpPanel\n");
         string data = Path.Combine(folder, "data");
 
-        (int code, string output) = DesktopRun.InWindow(folder, "--no-ads", "--data-dir", data, "--script", script);
+        (int code, string output) = DesktopProcess.RunInWindow(folder, "--no-ads", "--data-dir", data, "--script", script);
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         string log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
@@ -70,7 +71,7 @@ public sealed class WalkthroughTests : IDisposable
         string script = Path.Combine(folder, "fails.txt");
         File.WriteAllText(script, "expect-scene Consent within 10 seconds\nexpect-text \"No such words\" within 0.5 seconds\nscreenshot never.png\n");
 
-        (int code, string output) = DesktopRun.InWindow(folder, "--data-dir", Path.Combine(folder, "data"), "--script", script);
+        (int code, string output) = DesktopProcess.RunInWindow(folder, "--data-dir", Path.Combine(folder, "data"), "--script", script);
 
         Assert.Equal(4, code);
         Assert.Contains("failed at line 2 (expect-text \"No such words\" within 0.5 seconds): no visible text contains \"No such words\"", output);
@@ -83,7 +84,7 @@ public sealed class WalkthroughTests : IDisposable
         string script = Path.Combine(folder, "wrong.txt");
         File.WriteAllText(script, "jump\nwait 3 hours\npress NoSuchKey\n# fine\nclick Menu/Play\n");
 
-        (int code, string output) = DesktopRun.InWindow(folder, "--script", script);
+        (int code, string output) = DesktopProcess.RunInWindow(folder, "--script", script);
 
         Assert.Equal(2, code);
         Assert.Contains("line 1 (jump): unknown step", output);

@@ -8,7 +8,7 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Tests.Authoring;
+namespace IronShift.Window.Tests.GamePlay;
 
 /// <summary>What a scripted run of the gameplay scene tries to do.</summary>
 public enum PlaythroughGoal
