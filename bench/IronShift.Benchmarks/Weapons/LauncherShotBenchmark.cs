@@ -9,8 +9,8 @@ using IronShift.Platform.Weapons;
 namespace IronShift.Benchmarks.Weapons;
 
 /// <summary>
-/// Whole projectile lives after warm-up: a volley of shots, half of them striking a wall (damage
-/// messages, impact handler, pooled impact effect) and half flying out their life time, run
+/// Whole projectile lives after warm-up: a volley of shots, half of them striking a wall that
+/// takes both damage messages (then the impact handler and a pooled impact effect) and half flying out their life time, run
 /// frame by frame until every projectile and effect is back in its pool. Goal: no allocation.
 /// </summary>
 [MemoryDiagnoser]
@@ -48,6 +48,7 @@ public class LauncherShotBenchmark
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(-5f, 0f, 10f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 4f, 1f);
+        wall.AddComponent<HealthProbe>();
 
         var gun = new SceneObject("Gun");
         launcher = gun.AddComponent<WeaponLauncher>();
@@ -80,6 +81,15 @@ public class LauncherShotBenchmark
 
     [GlobalCleanup]
     public void CleanUp() => host.Dispose();
+
+    private sealed class HealthProbe : Component
+    {
+        public float Taken;
+
+        public void ApplyDamage(float damage) => Taken += damage;
+
+        public void RecieveDamage(float damage) => Taken += damage;
+    }
 
     private sealed class CountingHandler : IProjectileImpactHandler
     {

@@ -90,6 +90,12 @@ public abstract partial class AIBehaviours : Component
 
     private WaitSeconds? checkingWait;
 
+    /// <summary>Whether the agent is set up and has not died.</summary>
+    public bool IsAlive => isAlive;
+
+    /// <summary>What the agent chases, flees from or follows now, if anything.</summary>
+    public SceneObject? CurrentTarget => currentTarget;
+
     /// <summary>Whether this agent steers a navigation agent (every step marked "unless waypoints" needs it).</summary>
     protected bool Steers => basicProps.movementType != MovementType.WayPoints && agent is not null;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Game.Flow;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -27,6 +28,9 @@ public sealed partial class AIManager : AIBehaviours
 
     /// <summary>Rotation frozen about all three axes and position frozen on the vertical axis.</summary>
     private const BodyConstraints AgentConstraints = (BodyConstraints)116;
+
+    /// <summary>How far from the mesh a waypoint of a mesh walker may lie and still be walked to, metres.</summary>
+    private const float WaypointReach = 1f;
 
     /// <summary>The agent's bullet pool, in creation order.</summary>
     private readonly List<SceneObject> agentBullets = [];
@@ -117,11 +121,26 @@ public sealed partial class AIManager : AIBehaviours
             return;
         }
 
+        bool onMesh = basicProps.movementType == MovementType.NavmeshWayPoints;
         foreach (Transform point in group!.Transform.Children)
         {
-            wayPoins.Add(point.Position);
+            Vector3 position = point.Position;
+            if (onMesh && !NavigationQuery.SamplePosition(position, out _, WaypointReach, NavigationQuery.AllAreas))
+            {
+                Log.Warning($"Agent '{Name}': waypoint '{point.Name}' at {Describe(position)} is off the navigation mesh; it is left out");
+                continue;
+            }
+
+            wayPoins.Add(position);
+        }
+
+        if (onMesh && wayPoins.Count == 0 && group.Transform.ChildCount > 0)
+        {
+            Log.Warning($"Agent '{Name}': none of its waypoints is on the navigation mesh; it wanders instead");
         }
     }
+
+    private static string Describe(Vector3 p) => FormattableString.Invariant($"({p.X:0.##}, {p.Y:0.##}, {p.Z:0.##})");
 
     private void CreateDetectionSphere()
     {
@@ -133,7 +152,7 @@ public sealed partial class AIManager : AIBehaviours
         }
 
         var trigger = new SceneObject(DetectionSphereName, Transform) { Layer = Layers.IgnoreRaycast };
-        trigger.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        trigger.Transform.LocalPosition = Vector3.Zero;
         var sphere = trigger.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = detectionProps.targetMaxDetectionRange;

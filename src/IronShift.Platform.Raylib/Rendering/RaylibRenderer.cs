@@ -131,6 +131,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             Vector3 right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
             particles.Draw(view.Position, right, Vector3.Cross(view.Forward, right));
+            drawCalls += particles.LastDrawCalls;
             worldCanvases.Draw();
         }
 

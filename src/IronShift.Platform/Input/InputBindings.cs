@@ -60,6 +60,7 @@ public sealed class InputBindings
         Set(InputNames.JoystickMoveY, forwards);
         Set(InputNames.Jump, InputBinding.ForKey(Key.Space), InputBinding.ForGamepadButton(GamepadButton.South));
         Set(InputNames.Sprint, InputBinding.ForKey(Key.LeftShift), InputBinding.ForGamepadButton(GamepadButton.LeftStickPress));
+        Set(InputNames.Crouch, InputBinding.ForKey(Key.C), InputBinding.ForGamepadButton(GamepadButton.RightStickPress));
         Set(InputNames.Fire, InputBinding.ForPointerButton(PointerButton.Left), InputBinding.ForGamepadAxis(GamepadAxis.RightTrigger), InputBinding.ForGamepadButton(GamepadButton.RightShoulder));
         Set(InputNames.Zoom, InputBinding.ForPointerButton(PointerButton.Right), InputBinding.ForGamepadAxis(GamepadAxis.LeftTrigger), InputBinding.ForGamepadButton(GamepadButton.LeftShoulder));
         Set(InputNames.MouseX, InputBinding.ForPointerMotion(PointerAxis.X, PointerSensitivity), InputBinding.ForGamepadAxis(GamepadAxis.RightStickX));

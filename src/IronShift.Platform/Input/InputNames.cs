@@ -13,4 +13,5 @@ public static class InputNames
     public const string Zoom = "Zoom";
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
+    public const string Crouch = "Crouch";
 }

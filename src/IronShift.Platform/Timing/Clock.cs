@@ -8,9 +8,13 @@ public sealed class Clock
 {
     public const float DefaultFixedStep = 0.02f;
 
+    /// <summary>Physics steps one frame may run by default: enough for frames down to 12.5 per second.</summary>
+    public const int DefaultMaxStepsPerFrame = 4;
+
     private float timeScale = 1f;
     private float maxFrameTime = 1f / 3f;
     private double stepAccumulator;
+    private int maxStepsPerFrame = DefaultMaxStepsPerFrame;
 
     /// <summary>Game seconds since start.</summary>
     public double Time { get; private set; }
@@ -49,6 +53,20 @@ public sealed class Clock
         set => maxFrameTime = Math.Max(FixedStep, value);
     }
 
+    /// <summary>
+    /// The most physics steps one frame runs (at least 1). A frame slower than that many steps does
+    /// not make up the difference: the simulation falls behind and the world moves slower, instead of
+    /// a slow frame running more steps and so making the next frame slower still.
+    /// </summary>
+    public int MaxStepsPerFrame
+    {
+        get => maxStepsPerFrame;
+        set => maxStepsPerFrame = Math.Max(1, value);
+    }
+
+    /// <summary>Steps the simulation has let go of because frames were too slow to run them.</summary>
+    public long SkippedSteps { get; private set; }
+
     internal void BeginFrame(float realSeconds)
     {
         float real = float.IsFinite(realSeconds) ? Math.Max(0f, realSeconds) : 0f;
@@ -61,10 +79,10 @@ public sealed class Clock
         FrameCount++;
     }
 
-    /// <summary>How many physics steps this frame owes, at most enough to cover the longest frame.</summary>
+    /// <summary>How many physics steps this frame owes, at most <see cref="MaxStepsPerFrame"/>; time owed beyond that is let go.</summary>
     internal int TakeSteps()
     {
-        int maxSteps = (int)MathF.Ceiling(maxFrameTime / FixedStep);
+        int maxSteps = Math.Min(maxStepsPerFrame, (int)MathF.Ceiling(maxFrameTime / FixedStep));
         int steps = 0;
         while (stepAccumulator >= FixedStep - 1e-6 && steps < maxSteps)
         {
@@ -72,9 +90,12 @@ public sealed class Clock
             steps++;
         }
 
-        if (steps == maxSteps && stepAccumulator > FixedStep)
+        if (steps == maxSteps && stepAccumulator >= FixedStep)
         {
-            stepAccumulator = FixedStep;
+            // Keep what is left of a step, so steady frames near the limit still run evenly.
+            double owed = Math.Floor(stepAccumulator / FixedStep);
+            SkippedSteps += (long)owed;
+            stepAccumulator -= owed * FixedStep;
         }
 
         return steps;

@@ -34,4 +34,11 @@ public static class GameTime
         get => Clock.MaxFrameTime;
         set => Clock.MaxFrameTime = value;
     }
+
+    /// <inheritdoc cref="Timing.Clock.MaxStepsPerFrame"/>
+    public static int MaxStepsPerFrame
+    {
+        get => Clock.MaxStepsPerFrame;
+        set => Clock.MaxStepsPerFrame = value;
+    }
 }

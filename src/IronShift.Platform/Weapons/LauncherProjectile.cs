@@ -1,6 +1,5 @@
 using System.Numerics;
 using IronShift.Platform.Effects;
-using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Pooling;
@@ -14,7 +13,8 @@ namespace IronShift.Platform.Weapons;
 /// cannot pass through thin walls, and goes after <see cref="LifeTime"/> seconds of game time.
 /// When it strikes a solid collider on <see cref="HitLayers"/> it sends the struck object
 /// "ApplyDamage" with its damage as a float and "RecieveDamage" with it as a whole number (no
-/// receiver required), tells the impact handler, shows its impact effect and goes.
+/// receiver required; only methods of those names that take a number receive them), tells the
+/// impact handler, shows its impact effect and goes.
 /// </summary>
 /// <remarks>
 /// A projectile handed out by a pool goes back to it; one made as a plain copy of a template
@@ -34,6 +34,9 @@ public sealed class LauncherProjectile : Component, IPoolable
 
     [NotCopied]
     private object boxedWholeDamage = 10;
+
+    [NotCopied]
+    private object boxedWholeAsFloat = 10f;
 
     [NotCopied]
     private ObjectPool? pool;
@@ -68,11 +71,12 @@ public sealed class LauncherProjectile : Component, IPoolable
         get => damage;
         set
         {
-            if (damage != value || boxedDamage is not float)
+            if (damage != value)
             {
                 damage = value;
                 boxedDamage = value;
                 boxedWholeDamage = WeaponLauncher.WholeDamage(value);
+                boxedWholeAsFloat = (float)WeaponLauncher.WholeDamage(value);
             }
         }
     }
@@ -122,6 +126,7 @@ public sealed class LauncherProjectile : Component, IPoolable
     {
         boxedDamage = damage;
         boxedWholeDamage = WeaponLauncher.WholeDamage(damage);
+        boxedWholeAsFloat = (float)WeaponLauncher.WholeDamage(damage);
     }
 
     protected override void OnUpdate() => Fly(GameTime.Delta);
@@ -158,8 +163,8 @@ public sealed class LauncherProjectile : Component, IPoolable
     {
         spent = true;
         SceneObject target = hit.SceneObject;
-        target.SendMessage(WeaponLauncher.ApplyDamageMessage, boxedDamage, MessageOptions.DontRequireReceiver);
-        target.SendMessage(WeaponLauncher.ReceiveDamageMessage, boxedWholeDamage, MessageOptions.DontRequireReceiver);
+        NumberMessage.Send(target, WeaponLauncher.ApplyDamageMessage, boxedDamage);
+        NumberMessage.Send(target, WeaponLauncher.ReceiveDamageMessage, boxedWholeDamage, boxedWholeAsFloat);
         IProjectileImpactHandler? handler = launcher?.ImpactHandler ?? ImpactHandler;
         handler?.OnProjectileImpact(new ProjectileImpact(launcher, hit.Collider, hit.Point, hit.Normal, damage));
         if (ImpactEffect is not null && !ImpactEffect.IsDestroyed)

@@ -1,5 +1,6 @@
 using IronShift.Desktop.Scripting;
 using IronShift.Game.Authoring;
+using IronShift.Game.Bot;
 using IronShift.Game.Flow;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Application;
@@ -11,7 +12,11 @@ public sealed class ScriptedWalkthroughTests : IDisposable
 {
     private readonly GameTestHost host = new(GameCatalog.Create());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        Autoplay.TurnOff();
+        host.Dispose();
+    }
 
     [Fact]
     public void Walkthrough_Headless_ReachesTheEndWithTheCharacterBought()

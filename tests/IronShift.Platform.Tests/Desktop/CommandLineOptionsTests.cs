@@ -24,10 +24,23 @@ public sealed class CommandLineOptionsTests
     [InlineData("--data-dir", "")]
     [InlineData("--fullscreen")]
     [InlineData("--demo", "--scene", "Demo")]
+    [InlineData("--level")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "two")]
+    [InlineData("--level", "2", "--scene", "MainMenu")]
     public void Parse_BadArguments_SayWhatIsWrong(params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Parse_TestingOptions_StartTheFightAtALevelWithTheBot()
+    {
+        CommandLineOptions? options = CommandLineOptions.Parse(["--level", "4", "--autoplay"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLineOptions { Level = 4, Autoplay = true }, options);
     }
 
     [Theory]
@@ -39,7 +52,7 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void HelpText_ListsEveryOption()
     {
-        foreach (string option in (string[])["--help", "--scene NAME", "--demo", "--frames N", "--screenshot PATH", "--data-dir DIR", "--no-ads"])
+        foreach (string option in (string[])["--help", "--scene NAME", "--demo", "--frames N", "--screenshot PATH", "--data-dir DIR", "--no-ads", "--level N", "--autoplay"])
         {
             Assert.Contains(option, CommandLineOptions.HelpText);
         }

@@ -117,7 +117,7 @@ public sealed class InputBindingsTests : IDisposable
     public void DefaultTable_BindsEveryNameTheGameReads()
     {
         var table = new InputBindings();
-        string[] names = [InputNames.Horizontal, InputNames.Vertical, InputNames.JoystickMoveX, InputNames.JoystickMoveY, InputNames.Jump, InputNames.Sprint, InputNames.Fire, InputNames.Zoom, InputNames.MouseX, InputNames.MouseY];
+        string[] names = [InputNames.Horizontal, InputNames.Vertical, InputNames.JoystickMoveX, InputNames.JoystickMoveY, InputNames.Jump, InputNames.Sprint, InputNames.Fire, InputNames.Zoom, InputNames.MouseX, InputNames.MouseY, InputNames.Crouch];
         Assert.All(names, n => Assert.NotEmpty(table.Get(n)));
     }
 }

@@ -10,7 +10,8 @@ internal sealed class DamageRecorder : Component
 
     public float LastApplied { get; private set; }
 
-    public int LastReceived { get; private set; }
+    /// <summary>What "RecieveDamage" brought; receivers take it as a float, the way the game's health components do.</summary>
+    public float LastReceived { get; private set; }
 
     private void ApplyDamage(float damage)
     {
@@ -18,7 +19,7 @@ internal sealed class DamageRecorder : Component
         Arrivals.Add("ApplyDamage");
     }
 
-    private void RecieveDamage(int damage)
+    private void RecieveDamage(float damage)
     {
         LastReceived = damage;
         Arrivals.Add("RecieveDamage");
@@ -31,4 +32,12 @@ internal sealed class ImpactLog : IProjectileImpactHandler
     public List<ProjectileImpact> Impacts { get; } = [];
 
     public void OnProjectileImpact(in ProjectileImpact impact) => Impacts.Add(impact);
+}
+
+/// <summary>An agent whose animation event shares the damage message's name but takes nothing.</summary>
+internal sealed class AttackEventProbe : Component
+{
+    public int Attacks { get; private set; }
+
+    public void ApplyDamage() => Attacks++;
 }

@@ -20,7 +20,7 @@ public sealed class WeaponLauncherTests
 
         Assert.Equal(["ApplyDamage", "RecieveDamage"], target.Arrivals);
         Assert.Equal(12.6f, target.LastApplied);
-        Assert.Equal(13, target.LastReceived);
+        Assert.Equal(13f, target.LastReceived);
         ProjectileImpact impact = Assert.Single(stage.Impacts.Impacts);
         Assert.Same(target.SceneObject, impact.Target);
         Assert.Same(stage.Launcher, impact.Launcher);
@@ -96,6 +96,21 @@ public sealed class WeaponLauncherTests
         Assert.Single(stage.Impacts.Impacts);
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void Strike_DoesNotRunAnApplyDamageMethodThatTakesNoNumber()
+    {
+        using var stage = new LauncherStage();
+        DamageRecorder target = stage.Target(6f);
+        AttackEventProbe agent = target.SceneObject.AddComponent<AttackEventProbe>();
+        stage.Frames(1);
+
+        stage.Launcher.Fire();
+        stage.Frames(30);
+
+        Assert.Equal(0, agent.Attacks);
+        Assert.Equal(2, target.Arrivals.Count);
     }
 
     [Fact]

@@ -77,6 +77,7 @@ public static class GamePlayScene
         controller.GameWinDelay = content.GameWinDelay;
         controller.GameLooseDelay = content.GameLooseDelay;
         controller.SequenceID = content.AdSequenceId;
+        Bot.Autoplay.PlacePilot();
     }
 
     private static SFX_Objects BuildSounds()

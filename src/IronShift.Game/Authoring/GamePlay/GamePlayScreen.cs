@@ -76,6 +76,10 @@ internal sealed class GamePlayScreen
         Switch.HelpScreen = Dialogues.HelpScreen;
         Switch.GameExit = Dialogues.GameExit;
         Switch.BlockingPanels = [Dialogues.LevelComplete, Dialogues.FinalComplete, Dialogues.LevelFailed, Dialogues.LoadingScreen, IntroPanel];
+
+        var cursor = Switch.SceneObject.AddComponent<FightCursor>();
+        cursor.PauseTarget = Switch.SceneObject;
+        cursor.FreeWhileShown = [.. Switch.BlockingPanels, Dialogues.PauseMenu, Dialogues.HelpScreen, Dialogues.GameExit, .. new[] { tutorial.GetComponent<GameTutorial>()?.MsgPanel }.OfType<SceneObject>()];
     }
 
     private void BuildObjectiveLine(Transform hud, string levelName)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.AI;
 using IronShift.Game.Authoring.Enemies;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Dressing;
@@ -53,6 +54,7 @@ internal static class LevelBuilder
             DressingBuilder.Build(number, content.Dressing ?? [], root.Transform);
             var routes = BuildRoutes(number, content, root.Transform);
             int enemies = BuildEnemies(number, content, root.Transform, routes, waves);
+            LevelNavigation.Bake(root.Transform);
             if (killTarget is { } target && target > enemies)
             {
                 Log.Warning($"Level {number}: the kill target is {target} but only {enemies} enemies are placed; the kill objective cannot be met");
