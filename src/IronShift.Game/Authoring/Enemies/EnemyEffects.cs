@@ -19,12 +19,12 @@ public static class EnemyEffects
         sparks.Looping = false;
         sparks.Duration = 0.3f;
         sparks.RatePerSecond = 0f;
-        sparks.Bursts = [new ParticleBurst(0f, 18)];
+        sparks.Bursts = [new ParticleBurst(0f, 28)];
         sparks.Shape = EmitterShape.Sphere;
         sparks.Radius = 0.1f;
         sparks.Lifetime = new FloatRange(0.2f, 0.45f);
-        sparks.StartSpeed = new FloatRange(2.5f, 5f);
-        sparks.StartSize = new FloatRange(0.05f, 0.11f);
+        sparks.StartSpeed = new FloatRange(3f, 6f);
+        sparks.StartSize = new FloatRange(0.08f, 0.16f);
         sparks.EndSizeScale = 0.3f;
         sparks.GravityScale = 1.2f;
         sparks.Additive = true;
