@@ -66,11 +66,41 @@ public static class InputRebinding
     {
         InputBindingKind.Key => KeyName(binding.Key),
         InputBindingKind.KeyPair => $"{KeyName(binding.NegativeKey)} / {KeyName(binding.Key)}",
-        InputBindingKind.PointerButton => $"{binding.PointerButton} mouse button",
+        InputBindingKind.PointerButton => $"{binding.PointerButton} mouse",
         InputBindingKind.PointerMotion => $"Mouse {binding.PointerAxis}",
         InputBindingKind.Wheel => "Mouse wheel",
-        InputBindingKind.GamepadButton => $"Pad {binding.GamepadButton}",
-        _ => $"Pad {binding.GamepadAxis}",
+        InputBindingKind.GamepadButton => "Pad " + PadButtonName(binding.GamepadButton),
+        _ => "Pad " + PadAxisName(binding.GamepadAxis),
+    };
+
+    // The names printed on the common pads: face buttons by their letters, shoulders, triggers and stick presses short.
+    private static string PadButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftStickPress => "L3",
+        GamepadButton.RightStickPress => "R3",
+        GamepadButton.Select => "Back",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        _ => button.ToString(),
+    };
+
+    private static string PadAxisName(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftTrigger => "LT",
+        GamepadAxis.RightTrigger => "RT",
+        GamepadAxis.LeftStickX => "left stick X",
+        GamepadAxis.LeftStickY => "left stick Y",
+        GamepadAxis.RightStickX => "right stick X",
+        GamepadAxis.RightStickY => "right stick Y",
+        _ => axis.ToString(),
     };
 
     /// <summary>
