@@ -96,10 +96,10 @@ public static class InputRebinding
     {
         GamepadAxis.LeftTrigger => "LT",
         GamepadAxis.RightTrigger => "RT",
-        GamepadAxis.LeftStickX => "left stick X",
-        GamepadAxis.LeftStickY => "left stick Y",
-        GamepadAxis.RightStickX => "right stick X",
-        GamepadAxis.RightStickY => "right stick Y",
+        GamepadAxis.LeftStickX => "LS X",
+        GamepadAxis.LeftStickY => "LS Y",
+        GamepadAxis.RightStickX => "RS X",
+        GamepadAxis.RightStickY => "RS Y",
         _ => axis.ToString(),
     };
 

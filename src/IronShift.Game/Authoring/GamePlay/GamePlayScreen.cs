@@ -202,10 +202,11 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildHelp(Transform parent)
     {
-        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1100f, 600f));
+        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1400f, 880f));
         var text = StyleKit.Text("HelpText", dialog.Body.Transform, texts.Help, TextSizes.Body, Palette.Text, TextAlign.TopLeft);
-        text.Rect.Stretch();
+        text.Rect.Stretch(0f, 0f, 0f, 260f);
         text.LineSpacing = 1.25f;
+        dialog.AddBoundControls(240f);
         var close = dialog.AddButton("CloseButton", texts.CloseButton, ButtonStyle.Primary);
         close.OnClick.AddListener(Switch.CloseHelp);
         close.IsDefaultFocus = true;
