@@ -38,6 +38,14 @@ public sealed class AutoplayPilot : Component
     /// <summary>Seconds of fighting before the next break-away.</summary>
     private const float RetreatCooldown = 5f;
 
+    /// <summary>Metres the bot must cover within <see cref="StuckSeconds"/> while travelling, or it counts as stuck.</summary>
+    private const float StuckDistance = 0.6f;
+
+    private const float StuckSeconds = 2f;
+
+    /// <summary>Seconds of backing off when stuck.</summary>
+    private const float UnstickSeconds = 0.8f;
+
     /// <summary>Metres to a place beyond which the bot takes the car.</summary>
     private const float CarDistance = 28f;
 
@@ -54,6 +62,10 @@ public sealed class AutoplayPilot : Component
     private float nextClick;
     private float nextEnemyRefresh;
     private float retreatUntil;
+    private Vector3 progressFrom;
+    private float progressSince;
+    private float unstickUntil;
+    private float unstickTurn = 1f;
     private float nextRetreat;
 
     /// <summary>What the bot is doing, for logs and tests.</summary>
@@ -109,6 +121,14 @@ public sealed class AutoplayPilot : Component
         if (threat is not null && PilotBody.Form == PilotForm.Robot)
         {
             Activity = PilotActivity.Fighting;
+            if (threatDistance > PilotBody.StrikeRange && IsStuck(at))
+            {
+                // Something (the drone, a crate) stands between: step back and come at it from another side.
+                PilotBody.BackOff(controls, unstickTurn);
+                route.Reset();
+                return;
+            }
+
             body.Strike(controls, self, threat.Transform, route.Toward(at, threat.Transform.Position, GameTime.Now));
             return;
         }
@@ -116,12 +136,53 @@ public sealed class AutoplayPilot : Component
         if (goal is { } target)
         {
             Activity = PilotActivity.Travelling;
+            if (IsStuck(at))
+            {
+                // Caught on scenery (or a car wedged against a wall): back off a moment, and walk the rest.
+                PilotBody.BackOff(controls, unstickTurn);
+                if (PilotBody.Form == PilotForm.Car)
+                {
+                    body.ChangeTo(controls, PilotForm.Robot);
+                }
+
+                route.Reset();
+                return;
+            }
+
             PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: goalDistance > 8f);
             return;
         }
 
         Activity = PilotActivity.Waiting;
         PilotBody.Stop(controls);
+    }
+
+    // Travelling without getting anywhere for a while; then true for the short back-off that follows.
+    private bool IsStuck(Vector3 at)
+    {
+        float now = GameTime.Now;
+        if (now < unstickUntil)
+        {
+            return true;
+        }
+
+        if (Flat(at - progressFrom).Length() > StuckDistance || now - progressSince < 0f)
+        {
+            progressFrom = at;
+            progressSince = now;
+            return false;
+        }
+
+        if (now - progressSince < StuckSeconds)
+        {
+            return false;
+        }
+
+        unstickUntil = now + UnstickSeconds;
+        unstickTurn = -unstickTurn;
+        progressFrom = at;
+        progressSince = unstickUntil;
+        return true;
     }
 
     // Low on health and close to more than one enemy: break away for a few seconds, then turn and fight again.

@@ -18,7 +18,7 @@ internal sealed class PilotBody
     private const float FullTurnAngle = 30f;
 
     /// <summary>Metres from an enemy at which the robot stops to strike.</summary>
-    public const float StrikeRange = 1.7f;
+    public const float StrikeRange = 1.15f;
 
     /// <summary>Seconds between two strike presses, about a player's tapping.</summary>
     private const float StrikeInterval = 0.35f;
@@ -60,6 +60,13 @@ internal sealed class PilotBody
     public static void Stop(ScriptedInputSource controls)
     {
         Stick(controls, 0f, 0f);
+        controls.ReleaseButton(InputNames.Sprint);
+    }
+
+    /// <summary>Backs away while turning, to get off whatever the form is caught on.</summary>
+    public static void BackOff(ScriptedInputSource controls, float turn)
+    {
+        Stick(controls, turn, -0.6f);
         controls.ReleaseButton(InputNames.Sprint);
     }
 
