@@ -19,6 +19,12 @@ public sealed record CommandLineOptions
           --script FILE       Play the run script FILE (see the README), then quit; exit code 4 if a step fails.
           --size WxH          Open the window at W by H pixels (1280x720 unless given).
 
+        Testing options:
+          --level N           Start the fight at level N straight away, skipping the consent screen and the
+                              menus, whether or not the level is unlocked.
+          --autoplay          Hand the fight's controls to the bot, which plays each level through the same
+                              inputs as a player (a run script can switch it with "autoplay on" / "autoplay off").
+
         Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
         """;
 
@@ -39,6 +45,12 @@ public sealed record CommandLineOptions
     public bool NoAds { get; init; }
 
     public string? ScriptPath { get; init; }
+
+    /// <summary>The level to start the fight at, skipping the menus (a testing option); null starts as usual.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The bot plays the fight from the start (a testing option).</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Window size in pixels; null keeps the host's default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -87,6 +99,24 @@ public sealed record CommandLineOptions
                 case "--demo":
                     options = options with { Demo = true };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--level":
+                    string? number = Value(args, ref i, arg, ref error);
+                    if (number is not null)
+                    {
+                        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        {
+                            error = $"--level needs a level number of at least 1, not \"{number}\".";
+                        }
+                        else
+                        {
+                            options = options with { Level = level };
+                        }
+                    }
+
+                    break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i, arg, ref error) };
                     break;
@@ -122,9 +152,9 @@ public sealed record CommandLineOptions
             }
         }
 
-        if (options.Demo && options.Scene is not null)
+        if ((options.Demo ? 1 : 0) + (options.Scene is null ? 0 : 1) + (options.Level is null ? 0 : 1) > 1)
         {
-            error = "--demo and --scene each choose the first scene; give only one.";
+            error = "--demo, --scene and --level each choose the first scene; give only one.";
             return null;
         }
 

@@ -1,6 +1,9 @@
 using IronShift.Desktop;
 using IronShift.Desktop.Demo;
 using IronShift.Desktop.Scripting;
+using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Bot;
+using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
@@ -56,11 +59,31 @@ if (options.ScriptPath is { } scriptPath)
 
 var engine = new Engine { Catalog = GameScenes.CreateCatalog() };
 engine.MakeCurrent();
-string startScene = options.Demo ? DemoScenes.DemoScene : options.Scene ?? engine.Catalog.NameAt(0);
+string startScene = options.Demo ? DemoScenes.DemoScene
+    : options.Level is not null ? GamePlayScene.SceneName
+    : options.Scene ?? engine.Catalog.NameAt(0);
 if (engine.Catalog.IndexOf(startScene) < 0)
 {
     Log.Error($"Scene '{startScene}' is not in the build list.");
     return 2;
+}
+
+if (options.Level is { } level)
+{
+    int levels = GamePlayContent.LoadShipped().Levels.Length;
+    if (level > levels)
+    {
+        Console.Error.WriteLine($"--level {level}: the game has {levels} levels.");
+        return 2;
+    }
+
+    // A testing shortcut: straight into the fight, unlocked or not.
+    GameManager.Instance.CurrentLevel = level;
+}
+
+if (options.Autoplay)
+{
+    Autoplay.TurnOn();
 }
 
 if (script?.UnknownInputs(Input.Bindings.Names) is { Count: > 0 } unknownInputs)

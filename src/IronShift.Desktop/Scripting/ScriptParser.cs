@@ -78,8 +78,16 @@ internal static class ScriptParser
             case "quit":
                 Expect(t, 1, "quit");
                 return new QuitStep();
+            case "autoplay":
+                Expect(t, 2, "autoplay on | autoplay off");
+                return t[1].ToLowerInvariant() switch
+                {
+                    "on" => new AutoplayStep(true),
+                    "off" => new AutoplayStep(false),
+                    _ => throw Usage("autoplay on | autoplay off"),
+                };
             default:
-                throw new FormatException($"unknown step \"{t[0]}\"; the steps are wait, press, hold, press-input, hold-input, click, slide, expect, expect-text, expect-scene, screenshot and quit");
+                throw new FormatException($"unknown step \"{t[0]}\"; the steps are wait, press, hold, press-input, hold-input, click, slide, expect, expect-text, expect-scene, screenshot, autoplay and quit");
         }
     }
 

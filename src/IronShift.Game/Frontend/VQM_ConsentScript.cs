@@ -38,9 +38,9 @@ public sealed class VQM_ConsentScript : Component
     /// </summary>
     public void No() => Continue(consent: false, remember: false);
 
-    public void openPrivacyPolicy() => AppServices.OpenLink(PrivacyPolicyLink);
+    public void openPrivacyPolicy() => LinkNotice.Open(PrivacyPolicyLink);
 
-    public void openTermPolicy() => AppServices.OpenLink(TermConditionsLink);
+    public void openTermPolicy() => LinkNotice.Open(TermConditionsLink);
 
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using System.Xml;
+using IronShift.Game.Services;
 using IronShift.Platform.Application;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
@@ -109,7 +110,7 @@ public sealed class VQM_CrossPromotion : Component
             return;
         }
 
-        AppServices.OpenLink(promoLink);
+        LinkNotice.Open(promoLink);
     }
 
     /// <summary>Forgets the loaded list, as at the start of a new process (tests).</summary>

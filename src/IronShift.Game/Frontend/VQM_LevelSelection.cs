@@ -30,6 +30,9 @@ public sealed class VQM_LevelSelection : Component
     private static readonly Color SelectedColor = new(0f, 1f, 0f, 1f);
     private static readonly Vector3 SelectedScale = new(1.1f, 1.1f, 1.1f);
 
+    // Dark ink on the bright pick colour: well above the 4.5:1 contrast that small text needs.
+    private static readonly Color PickedTextColor = new(0.05f, 0.09f, 0.06f, 1f);
+
     /// <summary>Loaded by Back and by Escape.</summary>
     public Scenes PreviousScene = Scenes.PlayerSelection;
 
@@ -79,6 +82,7 @@ public sealed class VQM_LevelSelection : Component
 
     private readonly List<Button> LevelButtons = [];
     private readonly List<int> levelNumbers = [];
+    private readonly List<(Label Label, Color Authored)[]> cardTexts = [];
     private SceneLoadOperation? async;
     private BackHandler? back;
     private bool loading;
@@ -133,6 +137,7 @@ public sealed class VQM_LevelSelection : Component
         {
             LevelButtons.Add(button);
             levelNumbers.Add(number);
+            cardTexts.Add([.. button.GetComponentsInChildren<Label>().Select(l => (l, l.Color))]);
             if (button.GetComponentInChildren<Label>() is { } label)
             {
                 label.Text = number <= 9 ? "LEVEL :\t\t0" + number : "LEVEL :\t\t" + number;
@@ -186,6 +191,11 @@ public sealed class VQM_LevelSelection : Component
         {
             var button = LevelButtons[i];
             button.Transform.LocalScale = Vector3.One;
+            foreach (var (label, authored) in cardTexts[i])
+            {
+                label.Color = levelNumbers[i] == level ? PickedTextColor : authored;
+            }
+
             if (button.Image is { } image)
             {
                 image.Sprite = normalSprite;

@@ -147,6 +147,6 @@ public sealed class VQM_MainMenu : Component
             return;
         }
 
-        AppServices.OpenLink(link(service));
+        LinkNotice.Open(link(service));
     }
 }

@@ -59,10 +59,15 @@ public sealed class AdBannerStrip : Component
         strip.caption = UiFactory.CreateLabel("Caption", background.Transform, "", 36f, AdPalette.Text, TextAlign.Left);
         strip.caption.Rect.Stretch(160f, 4f, 420f, 0f);
 
-        var action = UiFactory.CreateImage("Action", background.Transform, AdPalette.Hero);
+        var action = UiFactory.CreateButton("Action", background.Transform, "Learn more", AdPalette.Hero, size: new Vector2(300f, 64f), fontSize: 32f);
         action.Rect.Place(UiAnchors.Right, new Vector2(-40f, 2f), new Vector2(300f, 64f));
-        action.CornerRadius = 32f;
-        UiFactory.CreateLabel("Text", action.Transform, "Learn more", 32f, AdPalette.Text).Rect.Stretch();
+        if (action.Image is { } face)
+        {
+            face.CornerRadius = 32f;
+        }
+
+        // The advertiser's page: in this network, the studio's other games.
+        action.OnClick.AddListener(() => LinkNotice.Open(AdMediationService.Instance?.GetMoreGamesLink() ?? ""));
         return strip;
     }
 }

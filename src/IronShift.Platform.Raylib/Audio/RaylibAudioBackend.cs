@@ -32,7 +32,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return true;
         }
 
-        InitAudioDevice();
+        QuietNativeOutput.Run(InitAudioDevice);
         if (!IsAudioDeviceReady())
         {
             AudioDevice.UseSilent("the sound device could not be opened");

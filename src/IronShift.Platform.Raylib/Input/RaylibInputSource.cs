@@ -117,7 +117,8 @@ public sealed class RaylibInputSource : IInputSource
 
     private void ApplyCursorLock()
     {
-        bool wanted = Platform.Input.Input.CursorLocked;
+        Platform.Application.AppServices.IsWindowFocused = IsWindowFocused();
+        bool wanted = Platform.Input.Input.CursorLocked && Platform.Application.AppServices.IsWindowFocused;
         if (wanted == cursorLocked)
         {
             return;

@@ -50,6 +50,9 @@ public static class AppServices
         }
     }
 
+    /// <summary>Whether the game's window has the keyboard focus; the desktop host updates it every frame, headless it stays true.</summary>
+    public static bool IsWindowFocused { get; set; } = true;
+
     /// <summary>Frames per second the host aims for; <see cref="Unlimited"/> (-1) removes the cap.</summary>
     /// <remarks>Other values outside <see cref="MinFrameRate"/>..<see cref="MaxFrameRate"/> are clamped into that range with a warning.</remarks>
     public static int TargetFrameRate
@@ -152,6 +155,8 @@ public static class AppServices
             targetFrameRate = DefaultFrameRate;
             linkOpener = new SystemLinkOpener();
         }
+
+        IsWindowFocused = true;
 
         QuitRequested = null;
         TargetFrameRateChanged = null;

@@ -21,6 +21,12 @@ public sealed partial class Vehicle
     /// <summary>How much stiffer the bump stop is than the spring once the travel is used up.</summary>
     private const float BumpStopFactor = 6f;
 
+    /// <summary>The most one spring pushes, in multiples of its share of the car's weight.</summary>
+    private const float MaxSpringLoad = 8f;
+
+    /// <summary>How far above its mount each wheel's ray starts, metres.</summary>
+    private const float RayLift = 0.5f;
+
     /// <summary>Share of the tyres' grip the steering lock asks of them in a turn, leaving some for the throttle.</summary>
     private const float CorneringShare = 0.8f;
 
@@ -163,8 +169,11 @@ public sealed partial class Vehicle
         foreach (VehicleWheel wheel in Wheels)
         {
             Vector3 mount = origin + Vector3.Transform(wheel.Mount, rotation);
-            float reach = SuspensionTravel + wheel.Radius;
-            if (!PhysicsQuery.RayCast(mount, -up, ownColliders, out RayHit hit, reach, GroundLayers, TriggerHits.Ignore))
+
+            // The ray starts a little above the mount, so a car that has sunk onto its belly (its mounts
+            // below the ground's surface) still finds the ground and springs back up.
+            float reach = SuspensionTravel + wheel.Radius + RayLift;
+            if (!PhysicsQuery.RayCast(mount + (up * RayLift), -up, ownColliders, out RayHit hit, reach, GroundLayers, TriggerHits.Ignore))
             {
                 wheel.IsGrounded = false;
                 wheel.Compression = 0f;
@@ -173,7 +182,7 @@ public sealed partial class Vehicle
                 continue;
             }
 
-            float length = hit.Distance - wheel.Radius;
+            float length = hit.Distance - RayLift - wheel.Radius;
             float compression = SuspensionTravel - length;
             float closing = wheel.IsGrounded ? (compression - wheel.Compression) / dt : 0f;
             float force = (stiffness * compression) + (damping * closing);
@@ -182,7 +191,8 @@ public sealed partial class Vehicle
                 force += stiffness * BumpStopFactor * -length;
             }
 
-            force = MathF.Max(force, 0f);
+            // Capped, so a car that has sunk in or landed hard is lifted out firmly rather than thrown into the air.
+            force = Math.Clamp(force, 0f, MaxSpringLoad * wheelMass * 9.81f);
             wheel.IsGrounded = true;
             wheel.Compression = compression;
             wheel.SuspensionLength = MathF.Max(length, 0f);

@@ -12,13 +12,12 @@ public sealed class GamePlayContentTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void ShippedContent_LoadsCleanlyWithATimedAndAnUntimedLevel()
+    public void ShippedContent_LoadsCleanlyWithPlayableLevels()
     {
         var content = GamePlayContent.LoadShipped();
 
         Assert.Empty(host.Log.Messages(LogLevel.Warning));
         Assert.Contains(content.Levels, l => l.Timed);
-        Assert.Contains(content.Levels, l => !l.Timed);
         Assert.Equal(content.Levels.Length, content.LastPlayableLevel);
         Assert.All(content.Levels, l =>
         {

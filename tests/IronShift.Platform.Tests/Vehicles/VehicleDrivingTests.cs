@@ -20,6 +20,17 @@ public sealed class VehicleDrivingTests
     }
 
     [Fact]
+    public void SunkOntoItsBelly_SpringsBackUpOntoItsWheels()
+    {
+        using var stage = new CarStage(new Vector3(0f, -0.2f, 0f));
+
+        stage.Seconds(2f);
+
+        Assert.Equal(4, stage.Vehicle.GroundedWheels);
+        Assert.InRange(stage.Position.Y, 0.45f, 0.6f);
+    }
+
+    [Fact]
     public void AtRest_NeitherSinksNorJitters()
     {
         using var stage = new CarStage();

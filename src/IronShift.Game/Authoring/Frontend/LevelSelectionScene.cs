@@ -51,7 +51,7 @@ public static class LevelSelectionScene
         screen.openedSprite = SpriteFactory.RoundedPanel(24, Color.FromBytes(150, 170, 150), Color.White, 6);
 
         RectLayout header = MenuKit.Header(canvas.Transform, "SELECT LEVEL");
-        MenuKit.CoinCounter(header.Transform).SceneObject.AddComponent<CoinsLabel>();
+        MenuKit.CoinCounter(header.Transform);
         MenuKit.BackButton(header.Transform, screen.BackBtn);
 
         int buttons = levelNames.Count;
@@ -125,6 +125,7 @@ public static class LevelSelectionScene
         offer.OfferWall = dialog.Root;
         offer.SequenceID = AdFreePlacement;
         watch.OnClick.AddListener(offer.ShowRewardedVideo);
+        watch.SceneObject.AddComponent<RewardedVideoButton>().Placement = AdFreePlacement;
         open.OnClick.AddListener(() => dialog.Root.SetActive(true));
         // Once the run is ad-free the offer has nothing left to give.
         open.SceneObject.AddComponent<HiddenWhenAdFree>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
+using IronShift.Game.Frontend;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
@@ -74,6 +75,8 @@ internal static class MenuKit
         coin.TakesPointerHits = false;
         Label amount = StyleKit.Text(name, box.Transform, "0", TextSizes.Heading, Palette.Gold, TextAlign.Right, new Vector2(190f, 84f));
         amount.Rect.Place(UiAnchors.Right, new Vector2(-26f, 0f), new Vector2(190f, 84f));
+        // Follows every change of the balance: a purchase in the store or a paid video shows at once.
+        amount.SceneObject.AddComponent<CoinsLabel>();
         return amount;
     }
 

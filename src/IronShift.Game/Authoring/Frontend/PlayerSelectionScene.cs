@@ -51,10 +51,10 @@ public static class PlayerSelectionScene
         BuildRatings(canvas.Transform, ui);
 
         Button previous = StyleKit.IconButton("PreviousButton", canvas.Transform, "<", ButtonStyle.Secondary, new Vector2(110f, 110f), SpriteFactory.Icon(IconKind.Back, 64));
-        previous.Rect.Place(UiAnchors.Center, new Vector2(-290f, 40f), new Vector2(110f, 110f));
+        previous.Rect.Place(UiAnchors.Center, new Vector2(-275f, 40f), new Vector2(110f, 110f));
         previous.OnClick.AddListener(screen.Previous);
         Button next = StyleKit.IconButton("NextButton", canvas.Transform, ">", ButtonStyle.Secondary, new Vector2(110f, 110f), SpriteFactory.Icon(IconKind.Play, 64));
-        next.Rect.Place(UiAnchors.Center, new Vector2(290f, 40f), new Vector2(110f, 110f));
+        next.Rect.Place(UiAnchors.Center, new Vector2(275f, 40f), new Vector2(110f, 110f));
         next.OnClick.AddListener(screen.Next);
         ui.PrevBtn = previous.SceneObject;
         ui.NextBtn = next.SceneObject;

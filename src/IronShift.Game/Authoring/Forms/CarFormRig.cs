@@ -1,0 +1,102 @@
+using System.Numerics;
+using IronShift.Game.Player;
+using IronShift.Platform.Animation;
+using IronShift.Platform.Audio;
+using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
+using IronShift.Platform.Rendering;
+using IronShift.Platform.Vehicles;
+
+namespace IronShift.Game.Authoring.Forms;
+
+/// <summary>
+/// Fits the car form's object with the vehicle kit: a 1,200 kg body and hull, four ray-cast wheels
+/// under the model's wheel bones, the controls, engine and skid sounds, the chase camera on the car
+/// camera rig and the look-around on the drag object, tuned to the chosen character's ratings.
+/// </summary>
+internal static class CarFormRig
+{
+    public const float Mass = 1200f;
+
+    /// <summary>The car model's wheel radius and where its wheel bones sit, front left, front right, back left, back right.</summary>
+    public const float WheelRadius = 0.42f;
+
+    private static readonly Vector3[] WheelHubs =
+    [
+        new(-0.92f, WheelRadius, 1.35f), new(0.92f, WheelRadius, 1.35f), new(-0.92f, WheelRadius, -1.3f), new(0.92f, WheelRadius, -1.3f),
+    ];
+
+    private static readonly string[] WheelBones = [CarParts.WheelFrontLeft, CarParts.WheelFrontRight, CarParts.WheelBackLeft, CarParts.WheelBackRight];
+
+    /// <summary>
+    /// Fits <paramref name="car"/> (a car model with its wheels on the ground at its origin, facing +Z).
+    /// <paramref name="cameraRig"/> gets the chase camera (on its own camera, if it has one) and
+    /// <paramref name="drag"/> the look-around; either may be missing. The ratings are 0..100.
+    /// </summary>
+    public static Vehicle Fit(SceneObject car, SceneObject? cameraRig, SceneObject? drag, int speed, int handling, int acceleration)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        PhysicsBody body = car.GetComponent<PhysicsBody>() ?? car.AddComponent<PhysicsBody>();
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.Mass = Mass;
+        body.Constraints = BodyConstraints.None;
+        var hull = car.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(1.8f, 0.8f, 3.9f);
+        hull.Center = new Vector3(0f, 0.92f, 0f);
+
+        Vehicle vehicle = car.AddComponent<Vehicle>();
+        // Mounts sit above the hubs by the spring's length at rest, so the model's wheels stay where they were drawn.
+        float restLength = vehicle.SuspensionTravel - StaticCompression(vehicle);
+        var wheels = new VehicleWheel[WheelHubs.Length];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            wheels[i] = new VehicleWheel
+            {
+                Mount = WheelHubs[i] + (Vector3.UnitY * restLength),
+                Radius = WheelRadius,
+                Steers = i < 2,
+                Driven = i >= 2,
+                Handbraked = i >= 2,
+                Visual = car.Transform.FindDeep(WheelBones[i]),
+            };
+        }
+
+        vehicle.Wheels = wheels;
+        CarHandling.Apply(vehicle, speed, handling, acceleration);
+        car.AddComponent<VehicleControls>();
+
+        VehicleAudio audio = car.AddComponent<VehicleAudio>();
+        audio.Engine = Loop(car, "Engine sound", VehicleSounds.EngineLoop());
+        audio.Skid = Loop(car, "Skid sound", VehicleSounds.SkidLoop());
+
+        if (cameraRig is not null)
+        {
+            Transform view = cameraRig.GetComponentInChildren<Camera>(includeInactive: true)?.Transform ?? cameraRig.Transform;
+            ChaseCamera chase = view.SceneObject.GetComponent<ChaseCamera>() ?? view.SceneObject.AddComponent<ChaseCamera>();
+            chase.Target = car.Transform;
+            chase.Vehicle = vehicle;
+            if (drag is not null)
+            {
+                (drag.GetComponent<MobileDrage>() ?? drag.AddComponent<MobileDrage>()).Camera = chase;
+            }
+        }
+
+        return vehicle;
+    }
+
+    /// <summary>How far the springs sink under the car's weight: g ÷ ω².</summary>
+    private static float StaticCompression(Vehicle vehicle)
+    {
+        float omega = MathF.Tau * vehicle.SuspensionFrequency;
+        return MathF.Abs(PhysicsSettings.Gravity.Y) / (omega * omega);
+    }
+
+    private static AudioSource Loop(SceneObject car, string name, AudioClip clip)
+    {
+        AudioSource source = new SceneObject(name, car.Transform).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        return source;
+    }
+}

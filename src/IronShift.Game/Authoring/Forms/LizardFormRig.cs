@@ -1,0 +1,118 @@
+using System.Numerics;
+using IronShift.Game.Flow;
+using IronShift.Game.Player;
+using IronShift.Platform.Animation;
+using IronShift.Platform.Audio;
+using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
+using IronShift.Platform.UI;
+using IronShift.Platform.Weapons;
+
+namespace IronShift.Game.Authoring.Forms;
+
+/// <summary>
+/// Fits the lizard form's object with what makes it play: its body and hit box, the
+/// <see cref="LizardController"/> with its tuning, the fire projectile and the mouth launcher,
+/// flames, claw sparks and sounds, and the three attack buttons.
+/// </summary>
+internal static class LizardFormRig
+{
+    /// <summary>Name of the inactive holder of the lizard's projectile and effect templates.</summary>
+    public const string TemplatesName = "Lizard templates";
+
+    /// <summary>
+    /// Fits <paramref name="lizard"/> (a lizard model standing at its origin, facing +Z) and wires the buttons,
+    /// any of which may be missing. The mouth bone, when the model has one named <paramref name="mouthBone"/>,
+    /// is where the fire leaves.
+    /// </summary>
+    public static LizardController Fit(SceneObject lizard, string mouthBone, Button? fire, Button? claws, Button? leap)
+    {
+        ArgumentNullException.ThrowIfNull(lizard);
+        int enemies = LayerMask.Of(GameLayers.Enemy);
+        int struck = enemies | LayerMask.Of(Layers.Default);
+
+        PhysicsBody body = lizard.GetComponent<PhysicsBody>() ?? lizard.AddComponent<PhysicsBody>();
+        body.IsKinematic = false;
+        body.Mass = 80f;
+        body.UseGravity = false;
+        body.Constraints = BodyConstraints.FreezeRotation;
+        var capsule = lizard.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleAxis.Z;
+        capsule.Radius = 0.5f;
+        capsule.Height = 2.4f;
+        capsule.Center = new Vector3(0f, 0.62f, 0.1f);
+        var hitBox = lizard.AddComponent<BoxCollider>();
+        hitBox.IsTrigger = true;
+        hitBox.Size = new Vector3(1.8f, 1.4f, 1.6f);
+        hitBox.Center = new Vector3(0f, 0.7f, 1.9f);
+        hitBox.Enabled = false;
+
+        Transform mouth = lizard.Transform.FindDeep(mouthBone) ?? MakeMouth(lizard);
+        var templates = new SceneObject(TemplatesName, active: false);
+        SceneObject fireball = FormEffects.Fireball("Lizard fireball", templates.Transform, damage: 80f, speed: 20f, radius: 0.35f,
+            LauncherAgentDamage.Instance, struck);
+        SceneObject bolt = FormEffects.Fireball("Lizard fire bolt", templates.Transform, damage: 30f, speed: 28f, radius: 0.2f,
+            LauncherAgentDamage.Instance, struck);
+
+        var launcherObject = new SceneObject("Mouth launcher", mouth);
+        WeaponLauncher launcher = launcherObject.AddComponent<WeaponLauncher>();
+        launcher.ProjectileTemplate = bolt;
+        launcher.ImpactHandler = LauncherAgentDamage.Instance;
+        launcher.PrewarmCount = 4;
+
+        LizardController controller = lizard.AddComponent<LizardController>();
+        controller.walkSpeed = 170f;
+        controller.runSpeed = 420f;
+        controller.TurnSpeed = 120f;
+        controller.m_GroundCheckDistance = 0.25f;
+        controller.gravitymultiplier = 9f;
+        controller.ButtonActivateTime = 1.2f;
+        controller.AnimWait = 0.45f;
+        controller.ClawsAnimWait = 0.25f;
+        controller.yJumpForce = 80f * 6.5f / 0.02f;
+        controller.zJumpForce = 80f * 6f / 0.02f;
+        controller.Col = hitBox;
+        controller._Mask = enemies;
+        controller.FireTemplate = fireball;
+        controller.Point = mouth.SceneObject;
+        controller._Launcher = [launcher];
+        controller.FlameBreath = FormEffects.FlameBreath(mouth);
+        controller.ClawSparks = FormEffects.ClawSparks(lizard.Transform, new Vector3(0f, 0.6f, 1.9f));
+        controller.Firebreath = Source(lizard, "Breath sound", FormSounds.Breath);
+        controller.ShootSound = Source(lizard, "Shot sound", FormSounds.Shot);
+        controller.EffectsSound = Source(lizard, "Lizard sounds", null);
+        controller.ClawsClip = FormSounds.Claws;
+        controller.LeapClip = FormSounds.Leap;
+        controller.LandingClip = FormSounds.Landing;
+
+        Wire(fire, controller.specialAttack, b => controller.FireAttack = b);
+        Wire(claws, controller.OnClawsAttack, b => controller.ClawsAttackButton = b);
+        Wire(leap, controller.SpecialAttack, b => controller.spAttackButton = b);
+        return controller;
+    }
+
+    private static Transform MakeMouth(SceneObject lizard)
+    {
+        var mouth = new SceneObject("Mouth", lizard.Transform);
+        mouth.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.6f);
+        return mouth.Transform;
+    }
+
+    private static AudioSource Source(SceneObject lizard, string name, AudioClip? clip)
+    {
+        AudioSource source = new SceneObject(name, lizard.Transform).AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
+    private static void Wire(Button? button, Action attack, Action<Button> keep)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.OnClick.AddListener(attack);
+        keep(button);
+    }
+}

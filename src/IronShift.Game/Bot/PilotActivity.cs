@@ -1,0 +1,12 @@
+namespace IronShift.Game.Bot;
+
+/// <summary>What the bot is busy with.</summary>
+public enum PilotActivity
+{
+    Waiting,
+    Reading,
+    Travelling,
+    Fighting,
+    Retreating,
+    Done,
+}

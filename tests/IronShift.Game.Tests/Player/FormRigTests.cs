@@ -1,0 +1,78 @@
+using System.Numerics;
+using IronShift.Game.Authoring.Forms;
+using IronShift.Game.Flow;
+using IronShift.Game.Player;
+using IronShift.Game.Tests.Game;
+using IronShift.Platform.Animation;
+using IronShift.Platform.Input;
+using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
+using IronShift.Platform.UI;
+using IronShift.Platform.Vehicles;
+using Controls = IronShift.Platform.Input.Input;
+
+namespace IronShift.Game.Tests.Player;
+
+public sealed class FormRigTests
+{
+    private static void Ground()
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+    }
+
+    [Fact]
+    public void FittedCar_RestsWithItsWheelModelsWhereTheyWereDrawn_AndDrives()
+    {
+        using var game = new GameTestHost();
+        PhysicsSettings.Reset();
+        Ground();
+        var car = new SceneObject("Car_Player");
+        var wheel = new SceneObject(CarParts.WheelFrontLeft, car.Transform);
+        wheel.Transform.LocalPosition = new Vector3(-0.92f, CarFormRig.WheelRadius, 1.35f);
+        var rig = new SceneObject("DrivoCamera");
+        Vehicle vehicle = CarFormRig.Fit(car, rig, new SceneObject("MobileDrage"), 50, 50, 50);
+        game.Host.RunFor(2f);
+
+        Assert.Equal(4, vehicle.GroundedWheels);
+        Assert.Equal(CarFormRig.WheelRadius, wheel.Transform.Position.Y, 1);
+        Assert.Equal(0f, car.Transform.Position.Y, 1);
+
+        var keys = new ScriptedInputSource();
+        Controls.AddSource(keys);
+        keys.HoldKey(Key.W);
+        game.Host.RunFor(2f);
+        Controls.RemoveSource(keys);
+        Assert.True(vehicle.ForwardSpeed > 5f);
+        Assert.True(rig.GetComponent<ChaseCamera>()!.Transform.Position.Z < car.Transform.Position.Z - 3f);
+    }
+
+    [Fact]
+    public void FittedLizard_ButtonsStartTheirAttacks_AndTheFireFlies()
+    {
+        using var game = new GameTestHost();
+        PhysicsSettings.Reset();
+        GameLayers.Define();
+        Ground();
+        new SceneObject("Switcher").AddComponent<Handler>();
+        var lizard = new SceneObject("Lizard_Player");
+        Button fire = new SceneObject("Fire").AddComponent<Button>();
+        Button claws = new SceneObject("Claws").AddComponent<Button>();
+        Button leap = new SceneObject("Leap").AddComponent<Button>();
+        LizardController controller = LizardFormRig.Fit(lizard, "No such bone", fire, claws, leap);
+        game.Host.RunFor(0.5f);
+        Assert.True(controller.IsGrounded);
+
+        Assert.True(fire.Press());
+        game.Host.RunFor(0.6f);
+        var fireball = Assert.Single(SceneObject.FindAllComponents<Platform.Weapons.LauncherProjectile>());
+        Assert.True(fireball.Transform.Position.Z > 1.6f);
+
+        Assert.True(claws.Press());
+        Assert.True(controller.ClawsAttacking);
+        Assert.True(leap.Press());
+        Assert.True(controller.isInSpAttack);
+        Assert.False(fire.Interactable || claws.Interactable || leap.Interactable);
+    }
+}
