@@ -83,7 +83,9 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         AppServices.QuitRequested += OnQuitRequested;
 
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
-        var renderer = new RaylibRenderer();
+        // A software renderer shades every pixel on the processor: there the light and fog are worked out per corner.
+        bool lightPerVertex = GraphicsSettings.IsSoftwareRenderer(rendererName);
+        var renderer = new RaylibRenderer(lightPerVertex);
         var minimap = new RaylibMinimapPainter(renderer);
         var ui = new RaylibUiRenderer();
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
@@ -256,7 +258,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     {
         Multisampling choice = GraphicsSettings.Multisampling;
         samples = GraphicsSettings.SamplesFor(choice, rendererName);
-        Log.Info($"OpenGL renderer \"{rendererName ?? "unknown"}\"; multisampling {choice}: {(samples == 0 ? "off" : $"{samples} samples")}.");
+        Log.Info($"OpenGL renderer \"{rendererName ?? "unknown"}\"; multisampling {choice}: {(samples == 0 ? "off" : $"{samples} samples")}; " +
+            $"lighting per {(GraphicsSettings.IsSoftwareRenderer(rendererName) ? "corner" : "pixel")}.");
     }
 
     private sealed record Painters(RaylibRenderer World, RaylibMinimapPainter Minimap, RaylibUiRenderer Ui, DebugOverlay Overlay);
