@@ -28,6 +28,7 @@ public static class DemoScenes
         catalog.Add(DemoScene, BuildDemo);
         catalog.Add(StressScene.Name, StressScene.Build);
         catalog.Add(CharacterScene.Name, CharacterScene.Build);
+        catalog.Add(EnemyArenaScene.Name, EnemyArenaScene.Build);
         catalog.Add(NavArenaScene.Name, NavArenaScene.Build);
         UiDemoScene.Register(catalog);
     }

@@ -79,6 +79,11 @@ internal sealed class GamePlayScreen
         var tutorial = BuildTutorial(tutorialScreen.Transform);
         var introScreen = StyleKit.Screen("GamePlay Intro", IntroOrder);
         IntroPanel = BuildIntro(introScreen.Transform, tutorial);
+        // The training pages close when the level ends, rather than staying up under the end panel.
+        foreach (var panel in (SceneObject[])[Dialogues.LevelComplete, Dialogues.FinalComplete, Dialogues.LevelFailed])
+        {
+            panel.AddComponent<HidesOnShow>().Targets = [tutorial];
+        }
 
         Switch.PauseMenu = Dialogues.PauseMenu;
         Switch.HelpScreen = Dialogues.HelpScreen;

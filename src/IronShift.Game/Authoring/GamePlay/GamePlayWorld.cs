@@ -15,7 +15,7 @@ namespace IronShift.Game.Authoring.GamePlay;
 internal static class GamePlayWorld
 {
     /// <summary>Half the side of the square play area, in metres.</summary>
-    public const float AreaHalfSize = 30f;
+    public const float AreaHalfSize = 40f;
 
     public static void BuildSkyAndLight()
     {
