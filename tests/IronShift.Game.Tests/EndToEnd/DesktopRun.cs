@@ -16,6 +16,9 @@ internal static class DesktopRun
     /// <summary>The repository's script that wins the first level and goes on to the second, copied next to the tests.</summary>
     public static string NextLevel => Path.Combine(AppContext.BaseDirectory, "scripts", "next-level.txt");
 
+    /// <summary>The repository's script that changes through the three forms on the first level, copied next to the tests.</summary>
+    public static string Forms => Path.Combine(AppContext.BaseDirectory, "scripts", "forms.txt");
+
     /// <summary>Runs the game in a 1280×720 virtual display with <paramref name="workingFolder"/> as its current folder.</summary>
     public static (int ExitCode, string Output) InWindow(string workingFolder, params string[] args)
     {
