@@ -2,7 +2,6 @@ using System.Numerics;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
-using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;

@@ -49,6 +49,12 @@ internal static class MessageDispatcher
         ReportMissing(received, target, methodName, options);
     }
 
+    /// <summary>
+    /// Looks the named method up now rather than at the first call, so a delayed or repeating call
+    /// scheduled while a screen is built does its reflection then, not in a frame of play.
+    /// </summary>
+    public static void Prepare(Component component, string methodName) => MethodsOf(component, methodName);
+
     /// <summary>Calls the named method on one component; false when it has no such method.</summary>
     public static bool Invoke(Component component, string methodName, object? argument)
     {
@@ -201,13 +207,21 @@ internal static class MessageDispatcher
 
     private static MessageMethod[] MethodsOf(Component component, string methodName)
     {
-        Dictionary<string, MessageMethod[]> table = component.TypeInfo.MessageMethods;
+        ComponentTypeInfo info = component.TypeInfo;
+        if (ReferenceEquals(methodName, info.LastMessageName))
+        {
+            return info.LastMessageMethods;
+        }
+
+        Dictionary<string, MessageMethod[]> table = info.MessageMethods;
         if (!table.TryGetValue(methodName, out MessageMethod[]? methods))
         {
             methods = Discover(component.GetType(), methodName);
             table[methodName] = methods;
         }
 
+        info.LastMessageName = methodName;
+        info.LastMessageMethods = methods;
         return methods;
     }
 

@@ -9,6 +9,9 @@ internal static class RunScripts
     /// <summary>Wins the first level and goes on to the second.</summary>
     public static string NextLevel => Path.Combine(AppContext.BaseDirectory, "scripts", "next-level.txt");
 
+    /// <summary>The repository's script that changes through the three forms on the first level.</summary>
+    public static string Forms => Path.Combine(AppContext.BaseDirectory, "scripts", "forms.txt");
+
     /// <summary>Changes the volume and rebinds Jump in the settings, then jumps with the new key in a fight.</summary>
     public static string Settings => Path.Combine(AppContext.BaseDirectory, "scripts", "settings.txt");
 

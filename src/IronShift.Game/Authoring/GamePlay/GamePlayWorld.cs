@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Dressing;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Cameras;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Graphics;
