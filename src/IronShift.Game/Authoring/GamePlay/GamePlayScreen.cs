@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
 using IronShift.Game.Flow;
@@ -24,6 +25,7 @@ internal sealed class GamePlayScreen
 
     /// <summary>Height of the objective box in the top-left corner.</summary>
     private const float ObjectiveHeight = 128f;
+    private const float RobotHelpWidth = 640f;
 
     private readonly VQM_GameController controller;
     private readonly GamePlayContent content;
@@ -206,14 +208,29 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildHelp(Transform parent)
     {
-        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1100f, 600f));
+        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1640f, 640f));
         var text = StyleKit.Text("HelpText", dialog.Body.Transform, texts.Help, TextSizes.Body, Palette.Text, TextAlign.TopLeft);
-        text.Rect.Stretch();
+        text.Rect.Stretch(0f, 0f, RobotHelpWidth + 30f, 0f);
         text.LineSpacing = 1.25f;
+        BuildRobotHelp(dialog.Body.Transform);
         var close = dialog.AddButton("CloseButton", texts.CloseButton, ButtonStyle.Primary);
         close.OnClick.AddListener(Switch.CloseHelp);
         close.IsDefaultFocus = true;
         return dialog.Root;
+    }
+
+    /// <summary>The robot's own controls, in a column of their own beside the general help.</summary>
+    private static void BuildRobotHelp(Transform body)
+    {
+        var title = StyleKit.Text("RobotHelpTitle", body, RobotControlsHelp.Title, TextSizes.Small, Palette.Accent, TextAlign.TopLeft);
+        title.Rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
+        title.Rect.OffsetMin = new Vector2(-RobotHelpWidth, 0f);
+        title.Rect.OffsetMax = Vector2.Zero;
+        var list = StyleKit.Text("RobotHelpText", body, RobotControlsHelp.Text, TextSizes.Small, Palette.Text, TextAlign.TopLeft);
+        list.Rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
+        list.Rect.OffsetMin = new Vector2(-RobotHelpWidth, 44f);
+        list.Rect.OffsetMax = Vector2.Zero;
+        list.LineSpacing = 1.2f;
     }
 
     private SceneObject BuildExit(Transform parent)
