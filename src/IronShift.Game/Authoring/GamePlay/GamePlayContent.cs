@@ -52,6 +52,9 @@ public sealed record GamePlayContent
 
     public WalkerContent Walker { get; init; } = new();
 
+    /// <summary>The player's robot, lizard and car: health, kill reward, change lengths, speeds and captions.</summary>
+    public Characters.FormsContent Forms { get; init; } = new();
+
     public LevelContent[] Levels { get; init; } = [];
 
     /// <summary>The last playable level: <see cref="PlayableLevels"/> when set, else the number of levels.</summary>
@@ -104,6 +107,7 @@ public sealed record GamePlayContent
             Tutorial = Tutorial ?? [],
             Texts = Texts ?? defaults.Texts,
             Walker = Walker ?? defaults.Walker,
+            Forms = (Forms ?? defaults.Forms).Checked(path),
             Levels = Levels ?? [],
         };
         if (result.Levels.Length == 0)

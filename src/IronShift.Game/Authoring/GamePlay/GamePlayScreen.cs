@@ -48,15 +48,18 @@ internal sealed class GamePlayScreen
 
     public SceneObject IntroPanel { get; private set; } = null!;
 
+    /// <summary>The canvas of the heads-up display, where the fight adds its own widgets.</summary>
+    public Transform Hud { get; private set; } = null!;
+
     /// <summary>Builds everything; <paramref name="levelName"/> heads the objective line.</summary>
-    public void Build(string levelName, IReadOnlyList<RosterCharacter> characters, out SceneObject[] controlObjects)
+    public void Build(string levelName)
     {
         var hud = StyleKit.Screen("GamePlay HUD", HudOrder);
+        Hud = hud.Transform;
         BuildObjectiveLine(hud.Transform, levelName);
         BuildTimer(hud.Transform);
         BuildPauseButton(hud.Transform);
         BuildCrosshair(hud.Transform);
-        controlObjects = [.. characters.Select(c => BuildControlsHint(hud.Transform, c.Name))];
 
         var dialogs = StyleKit.Screen("GamePlay Dialogs", DialogOrder);
         Dialogues.LevelComplete = BuildWin(dialogs.Transform, "LevelComplete", texts.WinTitle, texts.WinMessage, withNext: true);
@@ -127,20 +130,6 @@ internal sealed class GamePlayScreen
         reticle.SceneObject.SetActive(false);
         Crosshair = new SceneObject("Weapon").AddComponent<WeaponCrosshair>();
         Crosshair.Reticle = reticle.SceneObject;
-    }
-
-    private SceneObject BuildControlsHint(Transform hud, string characterName)
-    {
-        var box = StyleKit.Box("Controls " + characterName, hud, new Vector2(560f, 92f));
-        // Under the objective line: the bottom edge belongs to the ad banner (which stays on screen from the main
-        // menu on) and to the tutorial's panels.
-        box.Rect.Place(UiAnchors.TopLeft, new Vector2(StyleMetrics.ScreenMargin, StyleMetrics.ScreenMargin + ObjectiveHeight + 16f), box.Rect.SizeDelta);
-        box.TakesPointerHits = false;
-        var name = StyleKit.Text("Name", box.Transform, characterName.ToUpperInvariant(), TextSizes.Small, Palette.Accent, TextAlign.Left);
-        name.Rect.Stretch(24f, 0f, 360f, 0f);
-        var hint = StyleKit.Text("Hint", box.Transform, texts.ControlsHint, TextSizes.Small, Palette.TextDim, TextAlign.Right);
-        hint.Rect.Stretch(170f, 0f, 24f, 0f);
-        return box.SceneObject;
     }
 
     private SceneObject BuildWin(Transform parent, string name, string title, string message, bool withNext)
