@@ -75,6 +75,25 @@ public sealed class GamePlaySceneTests
     }
 
     [Fact]
+    public void Scene_LevelLostDuringTraining_ClosesTheTrainingPagesUnderTheLossPanel()
+    {
+        var content = GamePlayContent.LoadShipped();
+        content.Levels[0] = content.Levels[0] with { Minutes = 0, Seconds = 6 };
+        using var game = Play(level: 1, content);
+        var controller = Controller();
+        game.RunFor(4.6f);
+        Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
+        game.RunFor(1.1f);
+        var training = SceneObject.Find("GamePlay Tutorial/Tutorial")!;
+        Assert.True(training.ActiveSelf);
+
+        game.RunFor(9f);
+
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveSelf);
+        Assert.False(training.ActiveSelf);
+    }
+
+    [Fact]
     public void Character_DrivesWithTheKeysAndStopsAtScenery()
     {
         using var game = Play(level: 2);

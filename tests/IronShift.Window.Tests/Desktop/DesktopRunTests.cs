@@ -3,7 +3,6 @@ using IronShift.Desktop.Demo;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
-using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
 using IronShift.Testing;

@@ -8,4 +8,13 @@ internal static class RunScripts
 
     /// <summary>Wins the first level and goes on to the second.</summary>
     public static string NextLevel => Path.Combine(AppContext.BaseDirectory, "scripts", "next-level.txt");
+
+    /// <summary>The repository's script that changes through the three forms on the first level.</summary>
+    public static string Forms => Path.Combine(AppContext.BaseDirectory, "scripts", "forms.txt");
+
+    /// <summary>Changes the volume and rebinds Jump in the settings, then jumps with the new key in a fight.</summary>
+    public static string Settings => Path.Combine(AppContext.BaseDirectory, "scripts", "settings.txt");
+
+    /// <summary>The run after <see cref="Settings"/> on the same data folder: finds the settings kept.</summary>
+    public static string SettingsKept => Path.Combine(AppContext.BaseDirectory, "scripts", "settings-kept.txt");
 }

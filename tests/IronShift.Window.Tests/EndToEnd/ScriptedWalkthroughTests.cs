@@ -42,6 +42,17 @@ public sealed class ScriptedWalkthroughTests : IDisposable
     }
 
     [Fact]
+    public void FormsScript_Headless_ChangesThroughAllThreeFormsAndEndsAsTheRobot()
+    {
+        ScriptRunner runner = Play(RunScripts.Forms, maxSeconds: 60, firstScene: nameof(Scenes.GamePlay));
+
+        Assert.True(runner.Verdict() is null, runner.Verdict());
+        var switcher = IronShift.Game.Player.Handler.Instance!;
+        Assert.True(switcher.Robot_Player!.ActiveSelf);
+        Assert.False(switcher.Lizard_Player!.ActiveSelf || switcher.Car_Player!.ActiveSelf || switcher.IsChanging);
+    }
+
+    [Fact]
     public void ClickOnAButtonThatNeverBecomesReachable_FailsWithTheReason()
     {
         string script = Path.Combine(host.DataFolder, "blocked.txt");
@@ -68,11 +79,11 @@ public sealed class ScriptedWalkthroughTests : IDisposable
         Assert.True(AppServices.IsQuitRequested);
     }
 
-    private ScriptRunner Play(string path, float maxSeconds)
+    private ScriptRunner Play(string path, float maxSeconds, string? firstScene = null)
     {
         ScriptRunner runner = ScriptRunner.Load(path, host.DataFolder, out string? error) ?? throw new InvalidOperationException(error);
         runner.Attach(host.Host.Engine);
-        host.Host.LoadScene(GameCatalog.Create().NameAt(0));
+        host.Host.LoadScene(firstScene ?? GameCatalog.Create().NameAt(0));
         for (int frame = 0; frame < maxSeconds * 60 && !AppServices.IsQuitRequested; frame++)
         {
             host.Host.Step();

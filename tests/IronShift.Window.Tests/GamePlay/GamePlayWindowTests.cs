@@ -10,8 +10,8 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Raylib.Hosting;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Storage;
-using Xunit.Abstractions;
 using IronShift.Testing;
+using Xunit.Abstractions;
 
 namespace IronShift.Window.Tests.GamePlay;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using IronShift.Desktop.Demo;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Raylib.UI;
-using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.UI;
-using Xunit.Abstractions;
 using IronShift.Testing;
+using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 using PColor = IronShift.Platform.Graphics.Color;
 

@@ -25,15 +25,15 @@ public static class LizardModel
     {
         var rig = new RigBuilder(name, body, trim, parent);
         Transform trunk = rig.Bone(LizardParts.Body, rig.Root, new Vector3(0f, BodyHeight, 0f));
-        rig.Part(trunk, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.95f, 0.85f, 0.7f), body, lying);
-        rig.Part(trunk, PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0.05f), new Vector3(0.78f, 0.7f, 0.45f), trim, lying);
+        rig.Part(trunk, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.82f, 1.0f, 0.62f), body, lying);
+        rig.Part(trunk, PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0.05f), new Vector3(0.68f, 0.85f, 0.4f), trim, lying);
         for (int i = 0; i < 5; i++)
         {
-            float z = 0.55f - (i * 0.28f);
-            rig.Part(trunk, PrimitiveShape.Cone, new Vector3(0f, 0.38f, z), new Vector3(0.16f, 0.22f, 0.2f), trim);
+            float z = 0.65f - (i * 0.32f);
+            rig.Part(trunk, PrimitiveShape.Cone, new Vector3(0f, 0.34f, z), new Vector3(0.16f, 0.22f, 0.2f), trim);
         }
 
-        Transform head = rig.Bone(LizardParts.Head, trunk, new Vector3(0f, 0.12f, 0.82f));
+        Transform head = rig.Bone(LizardParts.Head, trunk, new Vector3(0f, 0.1f, 0.95f));
         rig.Part(head, PrimitiveShape.Box, new Vector3(0f, 0.06f, 0.3f), new Vector3(0.56f, 0.32f, 0.68f), body);
         rig.Part(head, PrimitiveShape.Box, new Vector3(0f, 0.2f, 0.18f), new Vector3(0.46f, 0.1f, 0.36f), trim);
         rig.Part(head, PrimitiveShape.Sphere, new Vector3(-0.22f, 0.16f, 0.36f), new Vector3(0.12f), eyes);
@@ -48,7 +48,7 @@ public static class LizardModel
 
         rig.Bone(LizardParts.Mouth, head, new Vector3(0f, -0.04f, 0.68f));
 
-        Transform tail = rig.Bone(LizardParts.Tail, trunk, new Vector3(0f, 0.02f, -0.8f));
+        Transform tail = rig.Bone(LizardParts.Tail, trunk, new Vector3(0f, 0.02f, -0.95f));
         rig.Part(tail, PrimitiveShape.Cone, new Vector3(0f, 0f, -0.42f), new Vector3(0.44f, 0.84f, 0.34f), body, trailing);
         Transform tip = rig.Bone(LizardParts.TailTip, tail, new Vector3(0f, 0f, -0.8f));
         rig.Part(tip, PrimitiveShape.Cone, new Vector3(0f, 0f, -0.36f), new Vector3(0.2f, 0.72f, 0.16f), trim, trailing);
@@ -56,7 +56,7 @@ public static class LizardModel
         foreach ((string bone, float x, float z) in (ReadOnlySpan<(string, float, float)>)[
             (LizardParts.LegFrontLeft, -1f, 1f), (LizardParts.LegFrontRight, 1f, 1f), (LizardParts.LegBackLeft, -1f, -1f), (LizardParts.LegBackRight, 1f, -1f)])
         {
-            Transform leg = rig.Bone(bone, trunk, new Vector3(0.4f * x, -0.12f, 0.5f * z));
+            Transform leg = rig.Bone(bone, trunk, new Vector3(0.36f * x, -0.12f, 0.58f * z));
             var outward = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -x * 0.9f);
             rig.Part(leg, PrimitiveShape.Capsule, new Vector3(0.2f * x, -0.1f, 0f), new Vector3(0.2f, 0.2f, 0.22f), body, outward);
             rig.Part(leg, PrimitiveShape.Capsule, new Vector3(0.36f * x, -0.38f, 0f), new Vector3(0.17f, 0.2f, 0.17f), body);

@@ -82,7 +82,7 @@ public static class TransformerModels
     {
         Pose(t, form, 0f, folded: false);
         Pose(t, form, 0.3f, folded: true);
-        t.Scale(group, 0.1f, 1f).Scale(group, 0.35f, 0.8f).Scale(group, 0.5f, 0.55f).Scale(group, 0.62f, 0.001f).Scale(group, 1f, 0.001f);
+        t.Scale(group, 0.1f, 1f).Scale(group, 0.35f, 0.85f).Scale(group, 0.5f, 0.65f).Scale(group, 0.62f, 0.001f).Scale(group, 1f, 0.001f);
         t.Rotate(group, 0.1f, Vector3.Zero).Rotate(group, 0.36f, new Vector3(0f, 110f, 0f)).Rotate(group, 0.62f, new Vector3(0f, 220f, 0f));
         t.Move(group, 0.1f, Vector3.Zero).Move(group, 0.45f, new Vector3(0f, 0.35f, 0f));
     }
@@ -92,7 +92,7 @@ public static class TransformerModels
     {
         Pose(t, form, 0.6f, folded: true);
         Pose(t, form, 0.9f, folded: false);
-        t.Scale(group, 0f, 0.001f).Scale(group, 0.38f, 0.001f).Scale(group, 0.5f, 0.55f).Scale(group, 0.65f, 0.8f).Scale(group, 0.82f, 1.1f).Scale(group, 0.92f, 1f);
+        t.Scale(group, 0f, 0.001f).Scale(group, 0.38f, 0.001f).Scale(group, 0.5f, 0.5f).Scale(group, 0.65f, 0.8f).Scale(group, 0.82f, 1.1f).Scale(group, 0.92f, 1f);
         t.Rotate(group, 0.38f, new Vector3(0f, -200f, 0f)).Rotate(group, 0.62f, new Vector3(0f, -100f, 0f)).Rotate(group, 0.85f, Vector3.Zero);
         t.Move(group, 0.5f, new Vector3(0f, 0.35f, 0f)).Move(group, 0.85f, Vector3.Zero);
     }
@@ -141,18 +141,18 @@ public static class TransformerModels
         plates.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         for (int i = 0; i < 4; i++)
         {
-            float a = i * MathF.PI / 2f;
+            float a = (i + 0.5f) * MathF.PI / 2f;
             var plate = new SceneObject(PlateName(i), plates.Transform);
             plate.Transform.LocalPosition = new Vector3(MathF.Sin(a) * 1.7f, 0f, MathF.Cos(a) * 1.7f);
             plate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            plate.Transform.LocalScale = new Vector3(0.45f, 0.75f, 0.06f);
+            plate.Transform.LocalScale = new Vector3(0.36f, 0.62f, 0.05f);
             MeshRenderer.AddTo(plate, PrimitiveMeshes.Get(PrimitiveShape.Box), trim);
         }
     }
 
     private static void CoreAndPlates(MorphTimeline t)
     {
-        t.Scale(CoreName, 0.12f, 0.001f).Scale(CoreName, 0.35f, 0.6f).Scale(CoreName, 0.5f, 0.8f).Scale(CoreName, 0.65f, 0.5f).Scale(CoreName, 0.85f, 0.001f);
+        t.Scale(CoreName, 0.12f, 0.001f).Scale(CoreName, 0.35f, 0.45f).Scale(CoreName, 0.5f, 0.6f).Scale(CoreName, 0.65f, 0.4f).Scale(CoreName, 0.85f, 0.001f);
         for (int k = 0; k <= 8; k++)
         {
             float at = 0.1f + (k * 0.1f);
@@ -162,7 +162,7 @@ public static class TransformerModels
 
         for (int i = 0; i < 4; i++)
         {
-            float a = i * MathF.PI / 2f;
+            float a = (i + 0.5f) * MathF.PI / 2f;
             Vector3 inward = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * -1.5f;
             string plate = PlateName(i);
             t.Scale(plate, 0.1f, 0.001f).Scale(plate, 0.35f, 1f).Scale(plate, 0.7f, 1f).Scale(plate, 0.9f, 0.001f);

@@ -36,9 +36,6 @@ public sealed record GamePlayContent
     /// <summary>Ad placement of the interstitials on pause and after a level.</summary>
     public int AdSequenceId { get; init; } = 4;
 
-    /// <summary>Coins for reaching a level's kill target, before it is multiplied by the level number.</summary>
-    public int LevelReward { get; init; } = 50;
-
     /// <summary>Real seconds after each letter the intro types.</summary>
     public float LetterPause { get; init; } = 0.035f;
 

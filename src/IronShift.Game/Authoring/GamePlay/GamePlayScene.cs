@@ -77,7 +77,7 @@ public static class GamePlayScene
     {
         var sfx = new SceneObject(VQM_GameController.SfxControllerName);
         sfx.Transform.Position = new Vector3(0f, 2f, 0f);
-        SceneObject Loop(string name, AudioClip clip, float volume, bool active)
+        SceneObject Loop(string name, AudioClip clip, float volume, bool active, AudioChannel channel = AudioChannel.Effects)
         {
             var loop = new SceneObject(name, sfx.Transform, active);
             var source = loop.AddComponent<AudioSource>();
@@ -85,12 +85,13 @@ public static class GamePlayScene
             source.Loop = true;
             source.PlayOnEnable = true;
             source.Volume = volume;
+            source.Channel = channel;
             return loop;
         }
 
         return new SFX_Objects
         {
-            BGMusicLoops = [Loop("Music lead", GamePlaySounds.MusicLead, 0.6f, true), Loop("Music bass", GamePlaySounds.MusicBass, 0.7f, true)],
+            BGMusicLoops = [Loop("Music lead", GamePlaySounds.MusicLead, 0.6f, true, AudioChannel.Music), Loop("Music bass", GamePlaySounds.MusicBass, 0.7f, true, AudioChannel.Music)],
             LevelCompleteSFX = GamePlaySounds.LevelComplete,
             LevelFailedSFX = GamePlaySounds.LevelFailed,
             CountDown = Loop("Countdown", GamePlaySounds.CountdownTick, 0.8f, false),

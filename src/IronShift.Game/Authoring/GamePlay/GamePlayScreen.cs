@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Frontend;
 using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
@@ -26,6 +27,7 @@ internal sealed class GamePlayScreen
     /// <summary>Height of the objective box in the top-left corner.</summary>
     private const float ObjectiveHeight = 128f;
     private const float RobotHelpWidth = 640f;
+    private const float BoundControlsHeight = 240f;
 
     private readonly VQM_GameController controller;
     private readonly GamePlayContent content;
@@ -43,6 +45,9 @@ internal sealed class GamePlayScreen
     public Game_Dialogues Dialogues { get; } = new();
 
     public PausePanelSwitch Switch { get; }
+
+    /// <summary>The settings panel, opened from the pause panel.</summary>
+    public SettingsScreen? Settings { get; private set; }
 
     public WeaponCrosshair Crosshair { get; private set; } = null!;
 
@@ -68,6 +73,7 @@ internal sealed class GamePlayScreen
         Dialogues.PauseMenu = BuildPause(dialogs.Transform);
         Dialogues.HelpScreen = BuildHelp(dialogs.Transform);
         Dialogues.GameExit = BuildExit(dialogs.Transform);
+        Settings = SettingsPanel.Build(dialogs.Transform);
 
         var loading = StyleKit.Screen("GamePlay Loading", LoadingOrder);
         Dialogues.LoadingScreen = BuildLoading(loading.Transform);
@@ -76,6 +82,11 @@ internal sealed class GamePlayScreen
         var tutorial = BuildTutorial(tutorialScreen.Transform);
         var introScreen = StyleKit.Screen("GamePlay Intro", IntroOrder);
         IntroPanel = BuildIntro(introScreen.Transform, tutorial);
+        // The training pages close when the level ends, rather than staying up under the end panel.
+        foreach (var panel in (SceneObject[])[Dialogues.LevelComplete, Dialogues.FinalComplete, Dialogues.LevelFailed])
+        {
+            panel.AddComponent<HidesOnShow>().Targets = [tutorial];
+        }
 
         Switch.PauseMenu = Dialogues.PauseMenu;
         Switch.HelpScreen = Dialogues.HelpScreen;
@@ -84,7 +95,7 @@ internal sealed class GamePlayScreen
 
         var cursor = Switch.SceneObject.AddComponent<FightCursor>();
         cursor.PauseTarget = Switch.SceneObject;
-        cursor.FreeWhileShown = [.. Switch.BlockingPanels, Dialogues.PauseMenu, Dialogues.HelpScreen, Dialogues.GameExit, .. new[] { tutorial.GetComponent<GameTutorial>()?.MsgPanel }.OfType<SceneObject>()];
+        cursor.FreeWhileShown = [.. Switch.BlockingPanels, Dialogues.PauseMenu, Dialogues.HelpScreen, Dialogues.GameExit, Settings.SceneObject, .. new[] { tutorial.GetComponent<GameTutorial>()?.MsgPanel }.OfType<SceneObject>()];
     }
 
     private void BuildObjectiveLine(Transform hud, string levelName)
@@ -178,7 +189,7 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildPause(Transform parent)
     {
-        var dialog = StyleKit.Dialog("PauseMenu", parent, texts.PauseTitle, new Vector2(620f, 660f));
+        var dialog = StyleKit.Dialog("PauseMenu", parent, texts.PauseTitle, new Vector2(620f, 770f));
         var size = new Vector2(420f, 88f);
         var resume = StyleKit.Button("ResumeButton", dialog.Body.Transform, texts.ResumeButton, ButtonStyle.Primary, size);
         resume.OnClick.AddListener(Switch.Resume);
@@ -187,9 +198,11 @@ internal sealed class GamePlayScreen
         retry.OnClick.AddListener(controller.RetryLevel);
         var help = StyleKit.Button("HelpButton", dialog.Body.Transform, texts.HelpButton, ButtonStyle.Secondary, size);
         help.OnClick.AddListener(Switch.OpenHelp);
+        var settings = StyleKit.Button("SettingsButton", dialog.Body.Transform, "Settings", ButtonStyle.Secondary, size);
+        settings.OnClick.AddListener(() => Settings?.Open());
         var menu = StyleKit.Button("MenuButton", dialog.Body.Transform, texts.MenuButton, ButtonStyle.Danger, size);
         menu.OnClick.AddListener(Switch.OpenExit);
-        StyleKit.Column([resume.Rect, retry.Rect, help.Rect, menu.Rect], 20f);
+        StyleKit.Column([resume.Rect, retry.Rect, help.Rect, settings.Rect, menu.Rect], 20f);
         dialog.Buttons.SceneObject.SetActive(false);
         dialog.Body.Stretch(StyleMetrics.Padding, StyleMetrics.TitleHeight + 10f, StyleMetrics.Padding, StyleMetrics.Padding);
         return dialog.Root;
@@ -197,11 +210,12 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildHelp(Transform parent)
     {
-        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1640f, 640f));
+        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1640f, 880f));
         var text = StyleKit.Text("HelpText", dialog.Body.Transform, texts.Help, TextSizes.Body, Palette.Text, TextAlign.TopLeft);
-        text.Rect.Stretch(0f, 0f, RobotHelpWidth + 30f, 0f);
+        text.Rect.Stretch(0f, 0f, RobotHelpWidth + 30f, BoundControlsHeight + 20f);
         text.LineSpacing = 1.25f;
         BuildRobotHelp(dialog.Body.Transform);
+        dialog.AddBoundControls(BoundControlsHeight);
         var close = dialog.AddButton("CloseButton", texts.CloseButton, ButtonStyle.Primary);
         close.OnClick.AddListener(Switch.CloseHelp);
         close.IsDefaultFocus = true;
@@ -214,11 +228,11 @@ internal sealed class GamePlayScreen
         var title = StyleKit.Text("RobotHelpTitle", body, RobotControlsHelp.Title, TextSizes.Small, Palette.Accent, TextAlign.TopLeft);
         title.Rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
         title.Rect.OffsetMin = new Vector2(-RobotHelpWidth, 0f);
-        title.Rect.OffsetMax = Vector2.Zero;
+        title.Rect.OffsetMax = new Vector2(0f, -(BoundControlsHeight + 20f));
         var list = StyleKit.Text("RobotHelpText", body, RobotControlsHelp.Text, TextSizes.Small, Palette.Text, TextAlign.TopLeft);
         list.Rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
         list.Rect.OffsetMin = new Vector2(-RobotHelpWidth, 44f);
-        list.Rect.OffsetMax = Vector2.Zero;
+        list.Rect.OffsetMax = new Vector2(0f, -(BoundControlsHeight + 20f));
         list.LineSpacing = 1.2f;
     }
 

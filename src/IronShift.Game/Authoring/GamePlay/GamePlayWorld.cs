@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Dressing;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Cameras;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Graphics;
@@ -15,7 +16,7 @@ namespace IronShift.Game.Authoring.GamePlay;
 internal static class GamePlayWorld
 {
     /// <summary>Half the side of the square play area, in metres.</summary>
-    public const float AreaHalfSize = 30f;
+    public const float AreaHalfSize = 40f;
 
     public static void BuildSkyAndLight()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Player;
-using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;

@@ -4,7 +4,7 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 using IronShift.Platform.UI.Sprites;
 
-namespace IronShift.Platform.Raylib.UI.Demo;
+namespace IronShift.Desktop.Demo;
 
 public static partial class UiDemoScene
 {

@@ -5,7 +5,7 @@ using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 using IronShift.Platform.UI.Sprites;
 
-namespace IronShift.Platform.Raylib.UI.Demo;
+namespace IronShift.Desktop.Demo;
 
 /// <summary>
 /// A screen that shows every kind of widget working: panels, texts with tabs, a character card

@@ -1,14 +1,14 @@
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 
-namespace IronShift.Game.Services;
+namespace IronShift.Game.Services.AdNetwork;
 
 /// <summary>A full-screen ad on screen: an interstitial the player may close after a short wait, or a rewarded video counting down.</summary>
 /// <remarks>It counts real seconds, so it runs while the game is paused, and it survives scene loads until closed.</remarks>
 public sealed partial class AdOverlay : Component
 {
     [NotCopied]
-    private AdMediationService? service;
+    private SimulatedAdNetwork? network;
 
     /// <summary>Interstitial or rewarded video.</summary>
     public AdKind Kind { get; private set; }
@@ -35,7 +35,7 @@ public sealed partial class AdOverlay : Component
         }
     }
 
-    private AdServiceSettings Settings => service?.Settings ?? new AdServiceSettings();
+    private AdServiceSettings Settings => network?.Settings ?? new AdServiceSettings();
 
     /// <summary>The close button: ends the ad when <see cref="CanClose"/>; a rewarded video closed early pays nothing.</summary>
     /// <returns>Whether the ad was closed.</returns>
@@ -50,10 +50,10 @@ public sealed partial class AdOverlay : Component
         return true;
     }
 
-    internal static AdOverlay Open(AdMediationService service, AdKind kind, int placement)
+    internal static AdOverlay Open(SimulatedAdNetwork network, AdKind kind, int placement)
     {
         var overlay = Build(kind, placement);
-        overlay.service = service;
+        overlay.network = network;
         overlay.RefreshWidgets();
         return overlay;
     }
@@ -79,6 +79,6 @@ public sealed partial class AdOverlay : Component
     {
         IsClosed = true;
         Destroy(SceneObject);
-        service?.OnOverlayClosed(this, watchedToEnd);
+        network?.OnClosed(this, watchedToEnd);
     }
 }

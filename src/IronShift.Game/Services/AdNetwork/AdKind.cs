@@ -1,4 +1,4 @@
-namespace IronShift.Game.Services;
+namespace IronShift.Game.Services.AdNetwork;
 
 /// <summary>The full-screen ads the service shows.</summary>
 public enum AdKind

@@ -1,6 +1,6 @@
 using IronShift.Platform.Graphics;
 
-namespace IronShift.Game.Services;
+namespace IronShift.Game.Services.AdNetwork;
 
 /// <summary>The colours and draw orders of the ad service's screens, shared so every ad looks like the same network.</summary>
 internal static class AdPalette

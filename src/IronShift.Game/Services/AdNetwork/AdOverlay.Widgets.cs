@@ -2,7 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Services;
+namespace IronShift.Game.Services.AdNetwork;
 
 /// <summary>The overlay's widgets: a backdrop that takes every click, a card with the ad, the countdown and the close button.</summary>
 public sealed partial class AdOverlay

@@ -2,7 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 
-namespace IronShift.Game.Services;
+namespace IronShift.Game.Services.AdNetwork;
 
 /// <summary>The strip along the bottom edge of the screen where the banner of one <see cref="AdBanner"/> shows; it survives scene loads.</summary>
 public sealed class AdBannerStrip : Component
