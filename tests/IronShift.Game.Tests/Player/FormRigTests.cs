@@ -60,7 +60,7 @@ public sealed class FormRigTests
         Button fire = new SceneObject("Fire").AddComponent<Button>();
         Button claws = new SceneObject("Claws").AddComponent<Button>();
         Button leap = new SceneObject("Leap").AddComponent<Button>();
-        LizardController controller = LizardFormRig.Fit(lizard, "No such bone", fire, claws, leap);
+        LizardController controller = LizardFormRig.Fit(lizard, "No such bone", "ClawsBox", fire, claws, leap);
         game.Host.RunFor(0.5f);
         Assert.True(controller.IsGrounded);
 

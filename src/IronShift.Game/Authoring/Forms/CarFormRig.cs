@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Audio;
+using IronShift.Platform.Cameras;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
@@ -29,7 +30,8 @@ internal static class CarFormRig
     private static readonly string[] WheelBones = [CarParts.WheelFrontLeft, CarParts.WheelFrontRight, CarParts.WheelBackLeft, CarParts.WheelBackRight];
 
     /// <summary>
-    /// Fits <paramref name="car"/> (a car model with its wheels on the ground at its origin, facing +Z).
+    /// Fits <paramref name="car"/> (a car model with its wheels on the ground at its origin, facing +Z; a solid box
+    /// collider already on it is kept as the hull).
     /// <paramref name="cameraRig"/> gets the chase camera (on its own camera, if it has one) and
     /// <paramref name="drag"/> the look-around; either may be missing. The ratings are 0..100.
     /// </summary>
@@ -41,9 +43,12 @@ internal static class CarFormRig
         body.UseGravity = true;
         body.Mass = Mass;
         body.Constraints = BodyConstraints.None;
-        var hull = car.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(1.8f, 0.8f, 3.9f);
-        hull.Center = new Vector3(0f, 0.92f, 0f);
+        if (car.GetComponent<BoxCollider>() is not { IsTrigger: false })
+        {
+            var hull = car.AddComponent<BoxCollider>();
+            hull.Size = new Vector3(1.8f, 0.8f, 3.9f);
+            hull.Center = new Vector3(0f, 0.92f, 0f);
+        }
 
         Vehicle vehicle = car.AddComponent<Vehicle>();
         // Mounts sit above the hubs by the spring's length at rest, so the model's wheels stay where they were drawn.
@@ -73,6 +78,12 @@ internal static class CarFormRig
         if (cameraRig is not null)
         {
             Transform view = cameraRig.GetComponentInChildren<Camera>(includeInactive: true)?.Transform ?? cameraRig.Transform;
+            // The chase camera takes over from any plain follow camera on the rig.
+            if (view.SceneObject.GetComponent<FollowCamera>() is { } follow)
+            {
+                follow.Enabled = false;
+            }
+
             ChaseCamera chase = view.SceneObject.GetComponent<ChaseCamera>() ?? view.SceneObject.AddComponent<ChaseCamera>();
             chase.Target = car.Transform;
             chase.Vehicle = vehicle;

@@ -11,7 +11,8 @@ using IronShift.Platform.Weapons;
 namespace IronShift.Game.Authoring.Forms;
 
 /// <summary>
-/// Fits the lizard form's object with what makes it play: its body and hit box, the
+/// Fits the lizard form's object with what makes it play: its body and hit box (with its
+/// <see cref="CowSpAttack"/>), the
 /// <see cref="LizardController"/> with its tuning, the fire projectile and the mouth launcher,
 /// flames, claw sparks and sounds, and the three attack buttons.
 /// </summary>
@@ -23,9 +24,10 @@ internal static class LizardFormRig
     /// <summary>
     /// Fits <paramref name="lizard"/> (a lizard model standing at its origin, facing +Z) and wires the buttons,
     /// any of which may be missing. The mouth bone, when the model has one named <paramref name="mouthBone"/>,
-    /// is where the fire leaves.
+    /// is where the fire leaves; the child named <paramref name="hitBoxName"/>, when it has a box collider, is the
+    /// hit box the claws and the leap arm (else one is made). A solid collider already on the lizard is kept.
     /// </summary>
-    public static LizardController Fit(SceneObject lizard, string mouthBone, Button? fire, Button? claws, Button? leap)
+    public static LizardController Fit(SceneObject lizard, string mouthBone, string hitBoxName, Button? fire, Button? claws, Button? leap)
     {
         ArgumentNullException.ThrowIfNull(lizard);
         int enemies = LayerMask.Of(GameLayers.Enemy);
@@ -36,16 +38,17 @@ internal static class LizardFormRig
         body.Mass = 80f;
         body.UseGravity = false;
         body.Constraints = BodyConstraints.FreezeRotation;
-        var capsule = lizard.AddComponent<CapsuleCollider>();
-        capsule.Direction = CapsuleAxis.Z;
-        capsule.Radius = 0.5f;
-        capsule.Height = 2.4f;
-        capsule.Center = new Vector3(0f, 0.62f, 0.1f);
-        var hitBox = lizard.AddComponent<BoxCollider>();
-        hitBox.IsTrigger = true;
-        hitBox.Size = new Vector3(1.8f, 1.4f, 1.6f);
-        hitBox.Center = new Vector3(0f, 0.7f, 1.9f);
-        hitBox.Enabled = false;
+        if (!HasSolidCollider(lizard))
+        {
+            var capsule = lizard.AddComponent<CapsuleCollider>();
+            capsule.Direction = CapsuleAxis.Z;
+            capsule.Radius = 0.5f;
+            capsule.Height = 2.4f;
+            capsule.Center = new Vector3(0f, 0.62f, 0.1f);
+        }
+
+        BoxCollider hitBox = HitBox(lizard, hitBoxName);
+        hitBox.SceneObject.AddComponent<CowSpAttack>()._Mask = enemies;
 
         Transform mouth = lizard.Transform.FindDeep(mouthBone) ?? MakeMouth(lizard);
         var templates = new SceneObject(TemplatesName, active: false);
@@ -89,6 +92,36 @@ internal static class LizardFormRig
         Wire(claws, controller.OnClawsAttack, b => controller.ClawsAttackButton = b);
         Wire(leap, controller.SpecialAttack, b => controller.spAttackButton = b);
         return controller;
+    }
+
+    private static bool HasSolidCollider(SceneObject lizard)
+    {
+        foreach (Collider c in lizard.GetComponents<Collider>())
+        {
+            if (!c.IsTrigger)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The hit box child: a trigger box in front of the jaws, off until an attack arms it.</summary>
+    private static BoxCollider HitBox(SceneObject lizard, string name)
+    {
+        BoxCollider? box = lizard.Transform.Find(name)?.SceneObject.GetComponent<BoxCollider>();
+        if (box is null)
+        {
+            var child = new SceneObject(name, lizard.Transform) { Layer = lizard.Layer };
+            child.Transform.LocalPosition = new Vector3(0f, 0.7f, 1.8f);
+            box = child.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.6f, 1.2f, 1.4f);
+        }
+
+        box.IsTrigger = true;
+        box.Enabled = false;
+        return box;
     }
 
     private static Transform MakeMouth(SceneObject lizard)
