@@ -6,6 +6,7 @@ using IronShift.Game.Bot;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Input;
 using IronShift.Platform.Raylib.Hosting;
@@ -95,8 +96,9 @@ if (script?.UnknownInputs(Input.Bindings.Names) is { Count: > 0 } unknownInputs)
 var defaults = new WindowHostOptions();
 var host = new RaylibWindowHost(new WindowHostOptions
 {
-    Width = options.WindowSize?.Width ?? defaults.Width,
-    Height = options.WindowSize?.Height ?? defaults.Height,
+    Width = options.WindowSize?.Width ?? DisplaySettings.WindowSize?.Width ?? defaults.Width,
+    Height = options.WindowSize?.Height ?? DisplaySettings.WindowSize?.Height ?? defaults.Height,
+    SizeGiven = options.WindowSize is not null,
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowDebugOverlay = options.ShowOverlay,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using IronShift.Game.AI;
 using IronShift.Game.Flow;
 using IronShift.Platform.Animation;
@@ -19,6 +20,7 @@ namespace IronShift.Benchmarks.AI;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 11)]
 public class NavigationAgentBenchmarks
 {
     private const string Arena = "Arena";

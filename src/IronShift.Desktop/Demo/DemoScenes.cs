@@ -2,7 +2,6 @@ using System.Numerics;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
-using IronShift.Platform.Raylib.UI.Demo;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
@@ -28,6 +27,7 @@ public static class DemoScenes
         catalog.Add(DemoScene, BuildDemo);
         catalog.Add(StressScene.Name, StressScene.Build);
         catalog.Add(CharacterScene.Name, CharacterScene.Build);
+        catalog.Add(EnemyArenaScene.Name, EnemyArenaScene.Build);
         catalog.Add(NavArenaScene.Name, NavArenaScene.Build);
         UiDemoScene.Register(catalog);
     }

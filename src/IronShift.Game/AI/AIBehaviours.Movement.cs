@@ -37,7 +37,7 @@ public abstract partial class AIBehaviours
             if (!isAttacking)
             {
                 Halt();
-                Play(Strings.attackAnim);
+                PlayFromStart(Strings.attackAnim);
                 isAttacking = true;
             }
 
@@ -50,7 +50,7 @@ public abstract partial class AIBehaviours
             isChasing = false;
             if (!isAttacking)
             {
-                Play(Strings.attackAnim);
+                PlayFromStart(Strings.attackAnim);
                 isAttacking = true;
                 if (Steers && IsOnNavMesh(target))
                 {

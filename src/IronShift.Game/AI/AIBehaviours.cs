@@ -233,8 +233,11 @@ public abstract partial class AIBehaviours : Component
             && (hit.Transform.IsChildOf(target.Transform) || (hit.Body is { } body && body.SceneObject == target));
     }
 
-    /// <summary>Plays an animation state, when the agent has an animator.</summary>
+    /// <summary>Plays an animation state, when the agent has an animator; a state already playing plays on.</summary>
     protected void Play(string state) => agentAnimator?.Play(state);
+
+    /// <summary>Plays a one-off state (an attack, a flinch) from its start, even when it is the state just played.</summary>
+    protected void PlayFromStart(string state) => agentAnimator?.Play(state, 0f);
 
     /// <summary>Halts the navigation agent where it stands.</summary>
     protected void Halt()

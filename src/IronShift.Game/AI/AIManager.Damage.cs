@@ -41,7 +41,7 @@ public sealed partial class AIManager
 
         if (basicProps.agentHealth >= 1)
         {
-            Play(Strings.getHitAnim);
+            PlayFromStart(Strings.getHitAnim);
             return;
         }
 

@@ -101,6 +101,7 @@ public partial class BaseBehaviour
         if (expliosionParticles is not null)
         {
             SceneObject effect = SceneObject.Instantiate(expliosionParticles, Transform.Position + (Vector3.UnitY * ExplosionHeight), Transform.Rotation);
+            effect.SetActive(true);
             effect.GetComponentInChildren<ParticleSystem>()?.Play();
         }
 

@@ -110,7 +110,7 @@ public sealed class AutoplayPilot : Component
             return IsShowing("OkButton") || IsShowing("GotItButton");
         }
 
-        if (UiAutomation.Click("OkButton") || UiAutomation.Click("GotItButton"))
+        if ((IsShowing("OkButton") && UiAutomation.Click("OkButton")) || (IsShowing("GotItButton") && UiAutomation.Click("GotItButton")))
         {
             nextClick = GameTime.UnscaledNow + ClickInterval;
             return true;

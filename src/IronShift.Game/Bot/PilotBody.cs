@@ -11,7 +11,7 @@ namespace IronShift.Game.Bot;
 
 /// <summary>
 /// Turns the bot's intentions ("go there", "fight that one") into the inputs of the form it is playing: tank-style
-/// turning and driving for the stand-in walker, camera-relative stick directions for the robot and the lizard,
+/// turning and driving for a form on the plain keyboard motor, camera-relative stick directions for the robot and the lizard,
 /// throttle and steering for the car.
 /// </summary>
 internal sealed class PilotBody
@@ -47,7 +47,7 @@ internal sealed class PilotBody
         }
 
         player = current;
-        kind = current.GetComponent<StandInWalker>() is not null ? Kind.Walker
+        kind = current.GetComponent<FormMotor>() is not null ? Kind.Walker
             : current.GetComponent<Vehicle>() is not null ? Kind.Car
             : Kind.Figure;
     }

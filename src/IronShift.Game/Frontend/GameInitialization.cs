@@ -10,6 +10,7 @@ public static class GameInitialization
     /// <summary>Loads the save file into a fresh <see cref="SaveData"/> the first time a screen asks in this process.</summary>
     public static void InitializeGame()
     {
+        GameSettings.Apply();
         var game = GameManager.Instance;
         if (game.Initialized)
         {

@@ -70,6 +70,15 @@ public sealed class VQM_MainMenu : Component
     /// <summary>Opens the page of the studio's other games, as the ad service knows it.</summary>
     public void MoreFunBtn() => OpenServiceLink("more-games", s => s.GetMoreGamesLink());
 
+    /// <summary>Shows the master volume again after it was changed elsewhere (the settings panel).</summary>
+    public void RefreshVolume()
+    {
+        if (SaveData.Instance is { } save)
+        {
+            VolumeSlider?.SetValueWithoutNotify(save.Volume);
+        }
+    }
+
     /// <summary>Quits the game.</summary>
     public void Exit() => AppServices.Quit();
 

@@ -15,6 +15,9 @@ public sealed class BulletsTracker : Component
     /// <summary>The label that shows the count.</summary>
     public Label? BulletAmount;
 
+    // Counts as text, each made once: a shot then changes the label without making a new string.
+    private static readonly string?[] Counts = new string?[1024];
+
     [NotCopied]
     private int shown = int.MinValue;
 
@@ -33,6 +36,16 @@ public sealed class BulletsTracker : Component
 
         // A new text only when the count moves, not every frame.
         shown = bullets;
-        BulletAmount.Text = bullets > 0 ? bullets.ToString(System.Globalization.CultureInfo.InvariantCulture) : EmptyText;
+        BulletAmount.Text = bullets > 0 ? CountText(bullets) : EmptyText;
+    }
+
+    private static string CountText(int bullets)
+    {
+        if (bullets < Counts.Length)
+        {
+            return Counts[bullets] ??= bullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return bullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

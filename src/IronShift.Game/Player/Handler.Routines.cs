@@ -33,7 +33,7 @@ public sealed partial class Handler
         yield return new WaitSeconds(AnimWait);
         if (FireTemplate && Point)
         {
-            SceneObject.Instantiate(FireTemplate!, Point!.Transform.Position, Point.Transform.Rotation);
+            SceneObject.Instantiate(FireTemplate!, Point!.Transform.Position, Point.Transform.Rotation).SetActive(true);
         }
 
         yield return new WaitSeconds(ButtonActivateTime);

@@ -92,7 +92,7 @@ public sealed partial class Handler : Component
 
     public SceneObject? CarPlayerTransformButtons;
 
-    /// <summary>Kill target per level: entry i is the target of level i + 1.</summary>
+    /// <summary>Kill target per level: entry i is the target of level i + 1; a negative entry: that level has no kill objective.</summary>
     public int[] LevelKills = [];
 
     /// <summary>Plays the transformation sound.</summary>
@@ -172,7 +172,7 @@ public sealed partial class Handler : Component
         if (level >= 1 && level <= LevelKills.Length)
         {
             target = LevelKills[level - 1];
-            return true;
+            return target >= 0;
         }
 
         if (!targetMissingReported)

@@ -73,7 +73,8 @@ public sealed class Healthmanager : Component
         dead = true;
         if (ExplosionParticle)
         {
-            SceneObject.Instantiate(ExplosionParticle!, Transform.Position, Transform.Rotation);
+            // Templates wait switched off in the scene; the copy is the one that plays.
+            SceneObject.Instantiate(ExplosionParticle!, Transform.Position, Transform.Rotation).SetActive(true);
         }
 
         Minimap.HideMarker(Transform);

@@ -1,3 +1,5 @@
+using IronShift.Game.Services.AdNetwork;
+
 namespace IronShift.Game.Services;
 
 /// <summary>A banner handle of the ad service: the strip at the bottom edge of the screen that one banner occupies.</summary>

@@ -1,7 +1,7 @@
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Storage;
-using IronShift.Platform.Timing;
 
 namespace IronShift.Game.Services;
 
@@ -25,13 +25,13 @@ public sealed class AdMediationService
     private static AdMediationService? instance;
     private static bool decided;
 
-    private readonly Dictionary<int, float> rewardedReadyAt = [];
+    private readonly SimulatedAdNetwork network;
     private Action? rewardedVideoCompleted;
-    private AdOverlay? overlay;
 
     private AdMediationService(AdServiceSettings settings)
     {
         Settings = settings;
+        network = new SimulatedAdNetwork(settings, OnFullScreenClosed);
     }
 
     /// <summary>Set by the host (for example from a command-line switch) before first use to run without ads.</summary>
@@ -64,7 +64,7 @@ public sealed class AdMediationService
     public bool HasUserConsent { get; private set; }
 
     /// <summary>The full-screen ad on screen now, or null.</summary>
-    public AdOverlay? ShowingAd => EngineObject.IsMissing(overlay) || overlay.IsClosed ? null : overlay;
+    public AdOverlay? ShowingAd => network.ShowingAd;
 
     /// <summary>How many handlers are subscribed to <see cref="RewardedVideoCompleted"/>.</summary>
     public int RewardedVideoCompletedSubscribers => rewardedVideoCompleted?.GetInvocationList().Length ?? 0;
@@ -105,7 +105,7 @@ public sealed class AdMediationService
 
         if (Show(AdKind.RewardedVideo, placement))
         {
-            rewardedReadyAt.Remove(placement);
+            network.UseRewarded(placement);
         }
     }
 
@@ -113,18 +113,14 @@ public sealed class AdMediationService
     /// <remarks>Only a request that starts a load is logged: screens repeat the request while they wait.</remarks>
     public void LoadRewardedVideo(int placement)
     {
-        if (rewardedReadyAt.ContainsKey(placement))
+        if (network.StartLoadingRewarded(placement))
         {
-            return;
+            Log.Info($"{LogPrefix}loading a rewarded video for placement {placement}");
         }
-
-        rewardedReadyAt[placement] = GameTime.RealSinceStart + Settings.RewardedVideoLoadSeconds;
-        Log.Info($"{LogPrefix}loading a rewarded video for placement {placement}");
     }
 
     /// <summary>Whether a rewarded video for <paramref name="placement"/> has finished loading.</summary>
-    public bool IsRewardedVideoReady(int placement) =>
-        rewardedReadyAt.TryGetValue(placement, out var readyAt) && GameTime.RealSinceStart >= readyAt;
+    public bool IsRewardedVideoReady(int placement) => network.IsRewardedReady(placement);
 
     /// <summary>A new banner handle.</summary>
     public AdBanner CreateBanner()
@@ -140,7 +136,7 @@ public sealed class AdMediationService
         Log.Info($"{LogPrefix}banner shown for placement {placement}");
         banner.Placement = placement;
         banner.IsShowing = true;
-        AdBannerStrip.Present(banner);
+        network.PresentBanner(banner);
     }
 
     /// <summary>Takes the banner of <paramref name="banner"/> off the screen.</summary>
@@ -149,7 +145,7 @@ public sealed class AdMediationService
         ArgumentNullException.ThrowIfNull(banner);
         Log.Info(LogPrefix + "banner hidden");
         banner.IsShowing = false;
-        AdBannerStrip.Present(banner);
+        network.PresentBanner(banner);
     }
 
     /// <summary>Removes the icon ad of <paramref name="placeholder"/> for as long as the placeholder lives.</summary>
@@ -187,8 +183,8 @@ public sealed class AdMediationService
         DisabledByOption = false;
     }
 
-    /// <summary>Called by the overlay when it goes away; a rewarded video that ran to its end pays out.</summary>
-    internal void OnOverlayClosed(AdOverlay closed, bool watchedToEnd)
+    /// <summary>Called by the network when a full-screen ad goes away; a rewarded video that ran to its end pays out.</summary>
+    private void OnFullScreenClosed(AdOverlay closed, bool watchedToEnd)
     {
         if (closed.Kind == AdKind.Interstitial)
         {
@@ -237,7 +233,7 @@ public sealed class AdMediationService
             return false;
         }
 
-        overlay = AdOverlay.Open(this, kind, placement);
+        network.Open(kind, placement);
         return true;
     }
 }

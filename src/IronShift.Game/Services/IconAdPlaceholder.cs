@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
 

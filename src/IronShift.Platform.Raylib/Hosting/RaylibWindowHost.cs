@@ -50,7 +50,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         // No multisampling hint: the window's own samples cannot be changed once it is open and cost a
         // software renderer dearly; the world is drawn into a multisampled buffer of our own when chosen.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        if (options.VSync && DisplaySettings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -80,10 +80,14 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         RaylibAudioBackend.Install();
         ApplyFrameRate(AppServices.TargetFrameRate);
         AppServices.TargetFrameRateChanged += ApplyFrameRate;
+        ApplyDisplaySettings(resize: !options.SizeGiven);
+        DisplaySettings.Changed += ApplyChangedDisplaySettings;
         AppServices.QuitRequested += OnQuitRequested;
 
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
-        var renderer = new RaylibRenderer();
+        // A software renderer shades every pixel on the processor: there the light and fog are worked out per corner.
+        bool lightPerVertex = GraphicsSettings.IsSoftwareRenderer(rendererName);
+        var renderer = new RaylibRenderer(lightPerVertex);
         var minimap = new RaylibMinimapPainter(renderer);
         var ui = new RaylibUiRenderer();
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
@@ -101,6 +105,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         finally
         {
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
+            DisplaySettings.Changed -= ApplyChangedDisplaySettings;
             AppServices.QuitRequested -= OnQuitRequested;
             GraphicsSettings.Changed -= ChooseSamples;
             engine.Shutdown();
@@ -181,9 +186,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
         if (IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleBorderlessWindowed();
-            Screen.SetFullscreen(IsWindowState(ConfigFlags.BorderlessWindowMode));
-            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            // Kept as the player's choice; the settings' change applies it.
+            DisplaySettings.Fullscreen = !IsWindowState(ConfigFlags.BorderlessWindowMode);
         }
 
         bool control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
@@ -256,11 +260,50 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     {
         Multisampling choice = GraphicsSettings.Multisampling;
         samples = GraphicsSettings.SamplesFor(choice, rendererName);
-        Log.Info($"OpenGL renderer \"{rendererName ?? "unknown"}\"; multisampling {choice}: {(samples == 0 ? "off" : $"{samples} samples")}.");
+        Log.Info($"OpenGL renderer \"{rendererName ?? "unknown"}\"; multisampling {choice}: {(samples == 0 ? "off" : $"{samples} samples")}; " +
+            $"lighting per {(GraphicsSettings.IsSoftwareRenderer(rendererName) ? "corner" : "pixel")}.");
     }
 
     private sealed record Painters(RaylibRenderer World, RaylibMinimapPainter Minimap, RaylibUiRenderer Ui, DebugOverlay Overlay);
 
-    private static void ApplyFrameRate(int framesPerSecond) =>
-        SetTargetFPS(framesPerSecond == AppServices.Unlimited ? 0 : framesPerSecond);
+    private static void ApplyFrameRate(int framesPerSecond)
+    {
+        int effective = DisplaySettings.EffectiveFrameRate(framesPerSecond == AppServices.Unlimited ? 0 : framesPerSecond);
+        SetTargetFPS(effective);
+    }
+
+    private static void ApplyChangedDisplaySettings() => ApplyDisplaySettings(resize: true);
+
+    // Fullscreen is a borderless window over the whole monitor: switching is instant and keeps the GL context.
+    private static void ApplyDisplaySettings(bool resize)
+    {
+        bool fullscreen = DisplaySettings.Fullscreen;
+        if (fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (DisplaySettings.VSync)
+        {
+            SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        if (resize && !fullscreen)
+        {
+            int monitor = GetCurrentMonitor();
+            var (width, height) = DisplaySettings.FittingWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            if (width != GetScreenWidth() || height != GetScreenHeight())
+            {
+                SetWindowSize(width, height);
+            }
+        }
+
+        Screen.SetFullscreen(IsWindowState(ConfigFlags.BorderlessWindowMode));
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ApplyFrameRate(AppServices.TargetFrameRate);
+    }
 }

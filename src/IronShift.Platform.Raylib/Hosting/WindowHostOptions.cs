@@ -11,6 +11,9 @@ public sealed record WindowHostOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Whether the size was given on the command line: then it wins over the size kept in the settings.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Quit after this many frames (automated runs); null runs until the player quits.</summary>
     public int? MaxFrames { get; init; }
 

@@ -12,8 +12,12 @@ internal sealed class DrawList
 {
     private const int IdleFramesBeforeDrop = 120;
 
-    // Below this many pixels of bounding radius on screen, round shapes switch to their coarse meshes.
+    // Below this many pixels of bounding radius on screen, round shapes switch to their coarse meshes,
+    // below the second to the coarsest; below the last a thing is not drawn at all (it would cover
+    // about a pixel, and a software renderer still pays for every corner of it).
     private const float DetailRadiusPixels = 28f;
+    private const float TinyRadiusPixels = 8f;
+    private const float CullRadiusPixels = 0.75f;
 
     private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
     private readonly List<DrawBatch> opaque = [];
@@ -63,19 +67,19 @@ internal sealed class DrawList
                 case MeshRenderer mr when mr.Mesh is { } mesh:
                     Matrix4x4 world = mr.Transform.WorldMatrix;
                     Bounds box = mesh.Bounds.Transformed(world);
-                    if (frustum.Intersects(box))
+                    if (frustum.Intersects(box) && Detail(box) is var level and >= 0)
                     {
                         VisibleRenderers++;
-                        AddMesh(IsSmall(box) ? mesh.LowDetail ?? mesh : mesh, mr.MaterialList, world);
+                        AddMesh(Pick(mesh, level), mr.MaterialList, world);
                     }
 
                     break;
                 case SkinnedMeshRenderer sr:
                     Bounds body = sr.WorldBounds;
-                    if (frustum.Intersects(body))
+                    if (frustum.Intersects(body) && Detail(body) is var bodyLevel and >= 0)
                     {
                         VisibleRenderers++;
-                        AddParts(sr, IsSmall(body));
+                        AddParts(sr, bodyLevel);
                     }
 
                     break;
@@ -97,7 +101,8 @@ internal sealed class DrawList
         }
     }
 
-    private bool IsSmall(in Bounds box)
+    /// <summary>How coarse a mesh to draw for what fills <paramref name="box"/>: 0 full, 1 coarse, 2 coarsest, -1 none.</summary>
+    private int Detail(in Bounds box)
     {
         float radius = box.Extents.Length() * detail.PixelsPerUnit;
         if (!detail.Orthographic)
@@ -105,18 +110,28 @@ internal sealed class DrawList
             radius /= MathF.Max(0.01f, Vector3.Distance(box.Center, detail.Eye));
         }
 
-        return radius < DetailRadiusPixels;
+        return radius >= DetailRadiusPixels ? 0 : radius >= TinyRadiusPixels ? 1 : radius >= CullRadiusPixels ? 2 : -1;
     }
 
-    private void AddParts(SkinnedMeshRenderer sr, bool small)
+    /// <summary>The mesh's version for <paramref name="level"/>, or the coarsest it has above that.</summary>
+    private static Mesh Pick(Mesh mesh, int level)
+    {
+        for (int i = 0; i < level && mesh.LowDetail is { } coarser; i++)
+        {
+            mesh = coarser;
+        }
+
+        return mesh;
+    }
+
+    private void AddParts(SkinnedMeshRenderer sr, int level)
     {
         List<Material> materials = sr.MaterialList;
         foreach (SkinnedPart part in sr.PartList)
         {
             if (part.MaterialIndex < materials.Count && part.Bone is { IsDestroyed: false } bone && bone.SceneObject.ActiveInHierarchy)
             {
-                Mesh mesh = small ? part.Mesh.LowDetail ?? part.Mesh : part.Mesh;
-                Add(mesh, 0, materials[part.MaterialIndex], part.Offset * bone.WorldMatrix);
+                Add(Pick(part.Mesh, level), 0, materials[part.MaterialIndex], part.Offset * bone.WorldMatrix);
             }
         }
     }

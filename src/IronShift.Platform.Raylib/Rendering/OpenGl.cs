@@ -5,7 +5,9 @@ namespace IronShift.Platform.Raylib.Rendering;
 /// <summary>
 /// The few OpenGL calls raylib does not wrap (the renderer's name, multisampled render buffers),
 /// reached through the function pointers raylib's own loader filled in once the window opened,
-/// so they always belong to raylib's context.
+/// so they always belong to raylib's context. They are read again each time they are asked for
+/// (<see cref="CanMultisample"/>, <see cref="RendererName"/>): a window opened after another one
+/// closed may have its driver loaded at other addresses.
 /// </summary>
 internal static unsafe class OpenGl
 {
@@ -23,7 +25,6 @@ internal static unsafe class OpenGl
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
 
-    private static bool loaded;
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<uint, int*, void> getIntegerv;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers;
@@ -98,12 +99,6 @@ internal static unsafe class OpenGl
 
     private static void Load()
     {
-        if (loaded)
-        {
-            return;
-        }
-
-        loaded = true;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out nint library))
         {
             return;

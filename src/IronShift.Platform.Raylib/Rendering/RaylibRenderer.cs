@@ -33,9 +33,12 @@ public sealed class RaylibRenderer : IDisposable
     private readonly Texture2D whiteTexture;
     private int drawCalls;
 
-    public RaylibRenderer()
+    /// <param name="lightPerVertex">Light and fog the world per corner rather than per pixel (for software renderers).</param>
+    public RaylibRenderer(bool lightPerVertex = false)
     {
-        shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        shader = lightPerVertex
+            ? LoadShaderFromMemory(VertexLitShaderSource.Vertex, VertexLitShaderSource.Fragment)
+            : LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");

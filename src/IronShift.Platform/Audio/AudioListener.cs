@@ -10,6 +10,20 @@ public static class AudioListener
         set => AudioMixer.Current.MasterVolume = value;
     }
 
+    /// <summary>The volume of the music channel under the master volume, 0..1.</summary>
+    public static float MusicVolume
+    {
+        get => AudioMixer.Current.ChannelVolume(AudioChannel.Music);
+        set => AudioMixer.Current.SetChannelVolume(AudioChannel.Music, value);
+    }
+
+    /// <summary>The volume of the effects channel under the master volume, 0..1.</summary>
+    public static float EffectsVolume
+    {
+        get => AudioMixer.Current.ChannelVolume(AudioChannel.Effects);
+        set => AudioMixer.Current.SetChannelVolume(AudioChannel.Effects, value);
+    }
+
     /// <summary>
     /// Pauses every source at its place (except those that ignore the listener's pause) until set
     /// back to false. Sounds started while paused wait too.

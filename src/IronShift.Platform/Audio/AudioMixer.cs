@@ -14,6 +14,7 @@ internal sealed class AudioMixer : EngineSystem
     private readonly List<AudioVoice> voices = [];
     private IAudioBackend backend;
     private float masterVolume = 1f;
+    private readonly float[] channelVolumes = [1f, 1f];
     private bool paused;
     private int maxVoices = 32;
 
@@ -41,6 +42,28 @@ internal sealed class AudioMixer : EngineSystem
 
             masterVolume = Math.Clamp(value, 0f, 1f);
             Backend.SetMasterVolume(masterVolume);
+        }
+    }
+
+    /// <summary>The volume of a channel, 0..1.</summary>
+    public float ChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
+
+    /// <summary>Sets a channel's volume (clamped; non-numbers ignored) and applies it at once to its voices.</summary>
+    public void SetChannelVolume(AudioChannel channel, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            return;
+        }
+
+        channelVolumes[(int)channel] = Math.Clamp(value, 0f, 1f);
+        IAudioBackend b = Backend;
+        foreach (AudioVoice v in voices)
+        {
+            if (v.Source.Channel == channel)
+            {
+                b.SetVolume(v.Id, v.Volume);
+            }
         }
     }
 

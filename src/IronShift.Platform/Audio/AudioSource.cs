@@ -19,12 +19,24 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private bool loop;
     private int priority = DefaultPriority;
+    private AudioChannel channel;
 
     [NotCopied]
     private AudioVoice? main;
 
     [NotCopied]
     private bool pausedBySelf;
+
+    /// <summary>The mix the source plays in: effects unless set; its volume scales everything the source plays.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
+            Mixer.Refresh(this);
+        }
+    }
 
     /// <summary>What <see cref="Play"/> plays. Changing it does not interrupt what is playing.</summary>
     public AudioClip? Clip { get; set; }

@@ -21,7 +21,7 @@ internal sealed class AudioVoice(int id, AudioSource source, AudioClip clip, flo
     /// <summary>Set on the frame the voice started, so that frame does not count towards its length.</summary>
     public bool JustStarted { get; set; } = true;
 
-    public float Volume => Source.Volume * VolumeScale;
+    public float Volume => Source.Volume * VolumeScale * AudioMixer.Current.ChannelVolume(Source.Channel);
 
     public bool Loop => !OneShot && Source.Loop;
 }

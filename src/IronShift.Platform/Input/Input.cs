@@ -66,6 +66,20 @@ public static class Input
 
     public static bool WasGamepadButtonPressed(GamepadButton button) => Read(System.Now.PadButtons, (int)button) && !Read(System.Before.PadButtons, (int)button);
 
+    /// <summary>Multiplies "Mouse X" and "Mouse Y"; 1 is the bindings' own scale.</summary>
+    public static float LookSensitivity
+    {
+        get => System.LookSensitivity;
+        set => System.LookSensitivity = value;
+    }
+
+    /// <summary>Turns "Mouse Y" upside down.</summary>
+    public static bool InvertLook
+    {
+        get => System.InvertLook;
+        set => System.InvertLook = value;
+    }
+
     /// <summary>
     /// Hides the pointer and keeps it in the window so its movement can turn the camera without
     /// limit; sources that own a real pointer apply it.

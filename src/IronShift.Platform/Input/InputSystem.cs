@@ -41,6 +41,12 @@ internal sealed class InputSystem : EngineSystem
 
     public bool CursorLocked { get; set; }
 
+    /// <summary>Multiplies "Mouse X" and "Mouse Y" (pointer and right stick alike); 1 is the bindings' own scale.</summary>
+    public float LookSensitivity { get; set; } = 1f;
+
+    /// <summary>Turns "Mouse Y" upside down: pushing the mouse forward looks down.</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>A pointer press that began on a widget belongs to the UI until every button is up again.</summary>
     public bool PointerCapturedByUi { get; private set; }
 
@@ -165,6 +171,15 @@ internal sealed class InputSystem : EngineSystem
                 {
                     value = v;
                 }
+            }
+
+            if (name == InputNames.MouseX)
+            {
+                value *= LookSensitivity;
+            }
+            else if (name == InputNames.MouseY)
+            {
+                value *= InvertLook ? -LookSensitivity : LookSensitivity;
             }
 
             named[name] = new NamedInputState(value, held);

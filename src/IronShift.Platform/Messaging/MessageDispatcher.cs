@@ -201,13 +201,21 @@ internal static class MessageDispatcher
 
     private static MessageMethod[] MethodsOf(Component component, string methodName)
     {
-        Dictionary<string, MessageMethod[]> table = component.TypeInfo.MessageMethods;
+        ComponentTypeInfo info = component.TypeInfo;
+        if (ReferenceEquals(methodName, info.LastMessageName))
+        {
+            return info.LastMessageMethods;
+        }
+
+        Dictionary<string, MessageMethod[]> table = info.MessageMethods;
         if (!table.TryGetValue(methodName, out MessageMethod[]? methods))
         {
             methods = Discover(component.GetType(), methodName);
             table[methodName] = methods;
         }
 
+        info.LastMessageName = methodName;
+        info.LastMessageMethods = methods;
         return methods;
     }
 

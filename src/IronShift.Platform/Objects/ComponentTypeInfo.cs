@@ -19,6 +19,11 @@ internal sealed class ComponentTypeInfo
     /// <summary>Methods that by-name messages and delayed calls reach, found on first use of each name (main thread only).</summary>
     public Dictionary<string, Messaging.MessageMethod[]> MessageMethods { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The name last looked up in <see cref="MessageMethods"/> and what it found: contact messages come in long runs of one name.</summary>
+    public string? LastMessageName { get; set; }
+
+    public Messaging.MessageMethod[] LastMessageMethods { get; set; } = [];
+
     private ComponentTypeInfo(Type type)
     {
         HasUpdate = Overrides(type, "OnUpdate");

@@ -14,13 +14,18 @@ namespace IronShift.Platform.Physics;
 /// </summary>
 internal sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<long, TriggerPair> touching = [];
-    private readonly Dictionary<long, TriggerPair> touchingNow = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<TriggerPair> exits = [];
-    private readonly List<TriggerPair> enters = [];
-    private readonly List<TriggerPair> stays = [];
+
+    // The pairs are kept by key and only their keys are sorted: a key orders exactly as the pair's
+    // two serials do, and sorting plain numbers spares copying the pairs about.
+    private readonly List<long> exits = [];
+    private readonly List<long> enters = [];
+    private readonly List<long> stays = [];
     private readonly List<Collider> triggerScratch = [];
+
+    // The two sets trade places every step, so the new set never has to be copied over the old.
+    private Dictionary<long, TriggerPair> touching = [];
+    private Dictionary<long, TriggerPair> touchingNow = [];
 
     /// <summary>Pairs touching after the last step, for tests and diagnostics.</summary>
     public int TouchingTriggerPairs => touching.Count;
@@ -47,7 +52,7 @@ internal sealed partial class PhysicsSystem
         {
             if (!touchingNow.TryGetValue(key, out TriggerPair now) || !now.SameLivesAs(before))
             {
-                exits.Add(before);
+                exits.Add(key);
             }
         }
 
@@ -55,32 +60,30 @@ internal sealed partial class PhysicsSystem
         {
             if (touching.TryGetValue(key, out TriggerPair before) && now.SameLivesAs(before))
             {
-                stays.Add(now);
+                stays.Add(key);
             }
             else
             {
-                enters.Add(now);
+                enters.Add(key);
             }
         }
 
-        touching.Clear();
-        foreach ((long key, TriggerPair now) in touchingNow)
-        {
-            touching[key] = now;
-        }
+        exits.Sort();
+        enters.Sort();
+        stays.Sort();
 
-        exits.Sort(TriggerPair.Order);
-        enters.Sort(TriggerPair.Order);
-        stays.Sort(TriggerPair.Order);
-        Send(exits, ContactMessages.TriggerExited);
-        Send(enters, ContactMessages.TriggerEntered);
-        Send(stays, ContactMessages.TriggerStaying);
+        // The old set answers for the exits until the next step clears it.
+        (touching, touchingNow) = (touchingNow, touching);
+        Send(exits, touchingNow, ContactMessages.TriggerExited);
+        Send(enters, touching, ContactMessages.TriggerEntered);
+        Send(stays, touching, ContactMessages.TriggerStaying);
     }
 
-    private static void Send(List<TriggerPair> pairs, string message)
+    private static void Send(List<long> keys, Dictionary<long, TriggerPair> pairs, string message)
     {
-        foreach (TriggerPair pair in pairs)
+        foreach (long key in keys)
         {
+            TriggerPair pair = pairs[key];
             Deliver(pair.First, pair.FirstHost, message, pair.Second);
             Deliver(pair.Second, pair.SecondHost, message, pair.First);
         }
@@ -163,22 +166,16 @@ internal sealed partial class PhysicsSystem
             var otherShape = (RigidBodyShape)proxy;
             JVector otherPosition = otherShape.RigidBody.Position;
             JQuaternion otherOrientation = otherShape.RigidBody.Orientation;
-            if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
+            if (TriggerOverlap.Test(shape, otherShape, orientation, otherOrientation, position, otherPosition))
             {
                 touchingNow[key] = TriggerPair.Of(trigger, other);
             }
         }
     }
 
-    /// <summary>Two colliders touching, the one made first first, with the lives they touched in.</summary>
+    /// <summary>Two colliders touching, the one made first first, with the lives they touched in; its key orders pairs by their serials.</summary>
     private readonly record struct TriggerPair(Collider First, Collider Second, int FirstLife, int SecondLife, PhysicsBody? FirstHost, PhysicsBody? SecondHost)
     {
-        public static readonly Comparison<TriggerPair> Order = static (a, b) =>
-        {
-            int first = a.First.Serial.CompareTo(b.First.Serial);
-            return first != 0 ? first : a.Second.Serial.CompareTo(b.Second.Serial);
-        };
-
         public static long KeyOf(Collider a, Collider b)
         {
             (int low, int high) = a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);

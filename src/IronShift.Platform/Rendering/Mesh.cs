@@ -76,7 +76,8 @@ public sealed class Mesh
 
     /// <summary>
     /// A coarser version drawn instead when the mesh covers only a few pixels (far away or on the minimap);
-    /// it should have the same shape, size and sub-meshes.
+    /// it should have the same shape, size and sub-meshes. Its own coarser version, if any, is drawn
+    /// for what covers fewer pixels still.
     /// </summary>
     public Mesh? LowDetail { get; set; }
 

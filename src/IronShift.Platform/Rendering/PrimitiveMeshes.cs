@@ -15,14 +15,17 @@ public static class PrimitiveMeshes
     private const int CapRings = 6;
     private const int CoarseSegments = 12;
 
+    // The coarsest level, for shapes a few pixels across: their facets are smaller than a pixel or two.
+    private const int TinySegments = 6;
+
     private static readonly Lazy<Mesh>[] shared =
     [
         new(() => Box(Vector3.One)),
-        new(() => WithLowDetail(Sphere(0.5f), Sphere(0.5f, CoarseSegments, 6))),
-        new(() => WithLowDetail(Cylinder(0.5f, 2f), Cylinder(0.5f, 2f, CoarseSegments))),
-        new(() => WithLowDetail(Capsule(0.5f, 2f), Capsule(0.5f, 2f, CoarseSegments, 2))),
+        new(() => WithLowDetail(Sphere(0.5f), Sphere(0.5f, CoarseSegments, 6), Sphere(0.5f, TinySegments, 3))),
+        new(() => WithLowDetail(Cylinder(0.5f, 2f), Cylinder(0.5f, 2f, CoarseSegments), Cylinder(0.5f, 2f, TinySegments))),
+        new(() => WithLowDetail(Capsule(0.5f, 2f), Capsule(0.5f, 2f, CoarseSegments, 2), Capsule(0.5f, 2f, TinySegments, 1))),
         new(() => Plane(10f, 10f)),
-        new(() => WithLowDetail(Cone(0.5f, 1f), Cone(0.5f, 1f, CoarseSegments))),
+        new(() => WithLowDetail(Cone(0.5f, 1f), Cone(0.5f, 1f, CoarseSegments), Cone(0.5f, 1f, TinySegments))),
     ];
 
     /// <summary>The shared unit mesh of a shape (with a coarse <see cref="Mesh.LowDetail"/> for round ones); renderers of that shape can all use it.</summary>
@@ -125,8 +128,9 @@ public static class PrimitiveMeshes
         return b.Build("Cone");
     }
 
-    private static Mesh WithLowDetail(Mesh mesh, Mesh coarse)
+    private static Mesh WithLowDetail(Mesh mesh, Mesh coarse, Mesh tiny)
     {
+        coarse.LowDetail = tiny;
         mesh.LowDetail = coarse;
         return mesh;
     }

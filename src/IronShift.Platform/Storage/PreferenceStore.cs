@@ -26,6 +26,8 @@ public sealed partial class PreferenceStore
     /// <summary>Largest preferences file read; a real one holds a few kilobytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    private static readonly object?[] SharedBoxes = new object?[4096];
+
     private readonly object gate = new();
     private Dictionary<string, object>? values;
     private bool dirty;
@@ -67,7 +69,7 @@ public sealed partial class PreferenceStore
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
     /// <summary>Stores an int, replacing any value of any kind under <paramref name="key"/>.</summary>
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, Boxed(value));
 
     /// <summary>Stores a float, replacing any value under <paramref name="key"/>.</summary>
     /// <remarks>NaN and infinities cannot be kept in the file: they are refused with a warning and the old value stays.</remarks>
@@ -163,6 +165,18 @@ public sealed partial class PreferenceStore
         {
             return Loaded().TryGetValue(key, out var value) && value is T typed ? typed : defaultValue;
         }
+    }
+
+    // Counts that change often (the gun's ammunition is written after every shot) reuse one box per value, so
+    // storing them makes no garbage once each value has been seen. Boxes are immutable, so sharing them is safe.
+    private static object Boxed(int value)
+    {
+        if ((uint)value < (uint)SharedBoxes.Length)
+        {
+            return SharedBoxes[value] ??= value;
+        }
+
+        return value;
     }
 
     private void Set(string key, object value)

@@ -75,6 +75,25 @@ public sealed class GamePlaySceneTests
     }
 
     [Fact]
+    public void Scene_LevelLostDuringTraining_ClosesTheTrainingPagesUnderTheLossPanel()
+    {
+        var content = GamePlayContent.LoadShipped();
+        content.Levels[0] = content.Levels[0] with { Minutes = 0, Seconds = 6 };
+        using var game = Play(level: 1, content);
+        var controller = Controller();
+        game.RunFor(4.6f);
+        Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
+        game.RunFor(1.1f);
+        var training = SceneObject.Find("GamePlay Tutorial/Tutorial")!;
+        Assert.True(training.ActiveSelf);
+
+        game.RunFor(9f);
+
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveSelf);
+        Assert.False(training.ActiveSelf);
+    }
+
+    [Fact]
     public void Character_DrivesWithTheKeysAndStopsAtScenery()
     {
         using var game = Play(level: 2);
@@ -166,7 +185,7 @@ public sealed class GamePlaySceneTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void Hud_WithTheMenuBannerStillShowing_KeepsTheControlsHintAndMinimapClearOfTheBannerAndTutorial(int width, int height)
+    public void Hud_WithTheMenuBannerStillShowing_KeepsTheControlsAndMinimapClearOfTheBannerAndTutorial(int width, int height)
     {
         using var game = Play(level: 1);
         (int oldWidth, int oldHeight) = (Screen.Width, Screen.Height);
@@ -179,14 +198,17 @@ public sealed class GamePlaySceneTests
 
             UiRect banner = SceneObject.Find("Advertisement banner/Strip")!.GetComponent<RectLayout>()!.ScreenRect;
             UiRect tutorial = SceneObject.Find("GamePlay Tutorial")!.Transform.Find("Tutorial/Panel 1")!.GetComponent<RectLayout>()!.ScreenRect;
-            var hints = SceneObject.FindAllComponents<RectLayout>().Where(rect => rect.Name.StartsWith("Controls ", StringComparison.Ordinal)).ToList();
             var map = IronShift.Platform.Rendering.Minimap.Current!.ScreenRect();
+            var mapRect = new UiRect(map.X, map.Y, map.Width, map.Height);
+            string[] names = ["ControlsLine", "Kick", "Punch", "ToLizard", "ToCar", "PlayerStatus"];
+            var widgets = SceneObject.FindAllComponents<RectLayout>().Where(rect => names.Contains(rect.Name)).ToList();
 
-            Assert.NotEmpty(hints);
-            foreach (RectLayout hint in hints)
+            Assert.Equal(names.Length, widgets.Count);
+            foreach (RectLayout widget in widgets)
             {
-                Assert.False(Overlap(hint.ScreenRect, banner), $"{hint.Name} {hint.ScreenRect} runs under the banner {banner}");
-                Assert.False(Overlap(hint.ScreenRect, tutorial), $"{hint.Name} {hint.ScreenRect} runs under the tutorial panel {tutorial}");
+                Assert.False(Overlap(widget.ScreenRect, banner), $"{widget.Name} {widget.ScreenRect} runs under the banner {banner}");
+                Assert.False(Overlap(widget.ScreenRect, tutorial), $"{widget.Name} {widget.ScreenRect} runs under the tutorial panel {tutorial}");
+                Assert.False(Overlap(widget.ScreenRect, mapRect), $"{widget.Name} {widget.ScreenRect} covers the minimap {mapRect}");
             }
 
             Assert.True(map.Y + map.Height <= banner.Y, $"the minimap reaches down to {map.Y + map.Height}, the banner starts at {banner.Y}");

@@ -1,4 +1,5 @@
 using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;

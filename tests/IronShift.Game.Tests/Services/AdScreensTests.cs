@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Display;
 using IronShift.Platform.Graphics;

@@ -1,5 +1,6 @@
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Storage;

@@ -3,6 +3,7 @@ using IronShift.Platform.Cameras;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Cameras;
 
@@ -32,7 +33,7 @@ public sealed class FollowCameraTests
             Assert.True(FollowCamera.Focus(player.Transform));
             host.Step();
 
-            Assert.Equal(new Vector3(0f, 2f, -6f), camera.Transform.Position, new NearVector(1e-3f));
+            Assert.Equal(new Vector3(0f, 2f, -6f), camera.Transform.Position, new Vector3Comparer(1e-3f));
             Assert.False(camera.IsPulledIn);
             Vector3 toPivot = Vector3.Normalize(new Vector3(0f, 1f, 0f) - camera.Transform.Position);
             Assert.True(Vector3.Dot(camera.Transform.Forward, toPivot) > 0.999f);
@@ -74,7 +75,7 @@ public sealed class FollowCameraTests
             player.Transform.Position = new Vector3(10f, 0f, 0f);
             host.StepFrames(5);
 
-            Assert.Equal(new Vector3(0f, 2f, -6f), camera.Transform.Position, new NearVector(1e-3f));
+            Assert.Equal(new Vector3(0f, 2f, -6f), camera.Transform.Position, new Vector3Comparer(1e-3f));
         }
     }
 

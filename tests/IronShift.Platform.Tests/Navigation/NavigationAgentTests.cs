@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Navigation;
 using IronShift.Platform.Objects;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Navigation;
 
@@ -149,7 +150,7 @@ public sealed class NavigationAgentTests
         Assert.True(agent.Warp(new Vector3(5f, 1f, 5f)));
         Assert.False(agent.Warp(new Vector3(100f, 0f, 100f)));
 
-        Assert.Equal(new Vector3(5f, 0f, 5f), agent.Transform.Position, new NearVector(0.01f));
+        Assert.Equal(new Vector3(5f, 0f, 5f), agent.Transform.Position, new Vector3Comparer(0.01f));
         Assert.False(agent.HasPath);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Platform.Navigation;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Navigation;
 
@@ -15,7 +16,7 @@ public sealed class NavigationQueryTests
 
         Assert.Equal(NavigationPathStatus.Complete, path.Status);
         Assert.Equal(2, path.CornerCount);
-        Assert.Equal(new Vector3(15f, 0f, 12f), path.Corners[^1], new NearVector(0.01f));
+        Assert.Equal(new Vector3(15f, 0f, 12f), path.Corners[^1], new Vector3Comparer(0.01f));
     }
 
     [Fact]

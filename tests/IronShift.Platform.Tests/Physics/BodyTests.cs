@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Timing;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Physics;
 

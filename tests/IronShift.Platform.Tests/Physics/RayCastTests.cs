@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Physics;
 

@@ -51,6 +51,39 @@ public sealed class TriggerTests
         Assert.Equal(expected.Select(l => l.Replace("Mover", "Zone")), moverJournal.Lines);
     }
 
+    [Theory]
+    [InlineData(CapsuleAxis.Y, 2.95f, true)]
+    [InlineData(CapsuleAxis.Y, 3.05f, false)]
+    [InlineData(CapsuleAxis.X, 3.45f, true)]
+    [InlineData(CapsuleAxis.X, 3.55f, false)]
+    [InlineData(CapsuleAxis.Z, 2.95f, true)]
+    [InlineData(CapsuleAxis.Z, 3.05f, false)]
+    public void SensingSphereOnABody_TouchesACapsuleOnABodyExactlyWithinTheirRadii(CapsuleAxis axis, float x, bool touches)
+    {
+        // A sphere of radius 2.5 offset 1 up its body, against a capsule of radius 0.5 and height 2 centred 1 up
+        // its own body: along X the capsule reaches 0.5 farther toward the sphere.
+        using var stage = new PhysicsStage();
+        var sensor = new SceneObject("Sensor");
+        sensor.AddComponent<PhysicsBody>().IsKinematic = true;
+        var sphere = new SceneObject("Sphere", sensor.Transform);
+        sphere.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        sphere.AddComponent<SphereCollider>().Radius = 2.5f;
+        sphere.GetComponent<SphereCollider>()!.IsTrigger = true;
+        ContactJournal journal = sphere.AddComponent<ContactJournal>();
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = new Vector3(x, 0f, 0f);
+        walker.AddComponent<PhysicsBody>().IsKinematic = true;
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 2f;
+        capsule.Direction = axis;
+        capsule.Center = new Vector3(0f, 1f, 0f);
+
+        stage.Steps(2);
+
+        Assert.Equal(touches, journal.Count("entered:Walker") == 1);
+    }
+
     [Fact]
     public void BodyAsleepInsideTrigger_KeepsStaying()
     {

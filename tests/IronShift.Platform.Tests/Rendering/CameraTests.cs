@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Rendering;
 
@@ -56,7 +57,7 @@ public sealed class CameraTests : IDisposable
 
         Vector3 toTarget = target - origin;
         Vector3 closest = origin + direction * Vector3.Dot(toTarget, direction);
-        Assert.Equal(target, closest, new ToleranceComparer(1e-3f));
+        Assert.Equal(target, closest, new Vector3Comparer(1e-3f));
         Assert.Equal(1f, direction.Length(), 4);
     }
 
@@ -65,7 +66,7 @@ public sealed class CameraTests : IDisposable
     {
         world.Camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.2f, 0f);
         (_, Vector3 direction) = world.Camera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
-        Assert.Equal(world.Camera.Transform.Forward, direction, new ToleranceComparer(1e-4f));
+        Assert.Equal(world.Camera.Transform.Forward, direction, new Vector3Comparer(1e-4f));
     }
 
     [Theory]

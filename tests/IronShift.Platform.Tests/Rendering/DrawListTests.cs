@@ -72,19 +72,26 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(5f, batch.Transforms[1].M34);
     }
 
-    [Fact]
-    public void Build_FarRoundShapes_UseTheirCoarseMesh()
+    [Theory]
+    [InlineData(3f, 0)]
+    [InlineData(40f, 1)]
+    [InlineData(200f, 2)]
+    [InlineData(800f, -1)]
+    public void Build_RoundShapes_GetCoarserWithDistance_AndThePixelSizedOnesAreLeftOut(float distance, int level)
     {
-        var near = new SceneObject("Near");
-        MeshRenderer.AddTo(near, PrimitiveMeshes.Get(PrimitiveShape.Sphere), RenderWorld.Paint()).Transform.Position = new Vector3(0f, 0f, 3f);
-        var far = new SceneObject("Far");
-        MeshRenderer.AddTo(far, PrimitiveMeshes.Get(PrimitiveShape.Sphere), RenderWorld.Paint()).Transform.Position = new Vector3(0f, 0f, 200f);
+        var ball = new SceneObject("Ball");
+        MeshRenderer.AddTo(ball, PrimitiveMeshes.Get(PrimitiveShape.Sphere), RenderWorld.Paint()).Transform.Position = new Vector3(0f, 0f, distance);
 
         Build();
 
         Mesh sphere = PrimitiveMeshes.Get(PrimitiveShape.Sphere);
-        Assert.Contains(list.Opaque, b => b.Mesh == sphere);
-        Assert.Contains(list.Opaque, b => b.Mesh == sphere.LowDetail);
+        Mesh? expected = level switch { 0 => sphere, 1 => sphere.LowDetail, 2 => sphere.LowDetail!.LowDetail, _ => null };
+        Assert.Equal(expected is null ? 0 : 1, list.VisibleRenderers);
+        if (expected is not null)
+        {
+            Assert.Same(expected, Assert.Single(list.Opaque).Mesh);
+            Assert.True(expected.GetTriangles(0).Length <= sphere.GetTriangles(0).Length);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Platform.Rendering;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Rendering;
 
@@ -55,8 +56,8 @@ public sealed class PrimitiveMeshTests
     {
         foreach (Mesh mesh in new[] { PrimitiveMeshes.Get(shape), PrimitiveMeshes.Get(shape).LowDetail }.OfType<Mesh>())
         {
-            Assert.Equal(Vector3.Zero, mesh.Bounds.Center, new ToleranceComparer(1e-3f));
-            Assert.Equal(new Vector3(x, y, z), mesh.Bounds.Size, new ToleranceComparer(1e-3f));
+            Assert.Equal(Vector3.Zero, mesh.Bounds.Center, new Vector3Comparer(1e-3f));
+            Assert.Equal(new Vector3(x, y, z), mesh.Bounds.Size, new Vector3Comparer(1e-3f));
         }
     }
 

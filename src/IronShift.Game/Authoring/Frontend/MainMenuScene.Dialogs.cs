@@ -21,15 +21,16 @@ public static partial class MainMenuScene
 
     private static SceneObject BuildHelp(Transform canvas)
     {
-        StyledDialog dialog = StyleKit.Dialog("HelpPanel", canvas, "How to play", new Vector2(1100f, 720f));
+        StyledDialog dialog = StyleKit.Dialog("HelpPanel", canvas, "How to play", new Vector2(1400f, 900f));
         Label text = StyleKit.Text("Controls", dialog.Body.Transform,
             "Move with W A S D, look around with the mouse.\n" +
             "Punch, kick and shoot the enemy robots; reach each level's goal before the clock runs out.\n" +
             "Change into the lizard or the car to get past what the robot cannot.\n" +
             "Esc pauses a fight. Coins from the fights buy new characters and ammunition.",
             TextSizes.Body, Palette.Text, TextAlign.TopLeft);
-        text.Rect.Stretch(10f, 10f, 10f, 10f);
+        text.Rect.Stretch(10f, 10f, 10f, 260f);
         text.LineSpacing = 1.25f;
+        dialog.AddBoundControls(240f);
         Button close = dialog.AddButton("HelpCloseButton", "Got it", ButtonStyle.Primary);
         close.OnClick.AddListener(() => dialog.Root.SetActive(false));
         dialog.CloseOnBack(close);

@@ -63,6 +63,7 @@ public static partial class MainMenuScene
         SceneObject resetPanel = BuildReset(canvas.Transform, menu);
         SceneObject storePanel = BuildStore(canvas.Transform);
         RateUs rateUs = BuildRateUs(canvas.Transform, menu);
+        SettingsPanel.Build(canvas.Transform).Closed.AddListener(menu.RefreshVolume);
 
         menu.HelpScreen = helpPanel;
         menu.ExitDialogue = exitPanel;
@@ -143,6 +144,10 @@ public static partial class MainMenuScene
         StyleKit.ApplyTints(slider, Color.White);
         slider.OnValueChanged.AddListener(_ => menu.SoundSet());
         menu.VolumeSlider = slider;
+
+        Button settings = StyleKit.Button("SettingsButton", card.Transform, "Settings", ButtonStyle.Secondary, new Vector2(220f, 60f), TextSizes.Small);
+        settings.Rect.Place(UiAnchors.TopRight, new Vector2(-20f, 16f), new Vector2(220f, 60f));
+        settings.OnClick.AddListener(() => SceneObject.FindComponent<SettingsScreen>(includeInactive: true)?.Open());
     }
 
     private static void BuildDailyPrize(Transform right, SceneObject menuObject)

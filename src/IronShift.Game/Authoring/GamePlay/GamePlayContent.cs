@@ -36,9 +36,6 @@ public sealed record GamePlayContent
     /// <summary>Ad placement of the interstitials on pause and after a level.</summary>
     public int AdSequenceId { get; init; } = 4;
 
-    /// <summary>Coins for reaching a level's kill target, before it is multiplied by the level number.</summary>
-    public int LevelReward { get; init; } = 50;
-
     /// <summary>Real seconds after each letter the intro types.</summary>
     public float LetterPause { get; init; } = 0.035f;
 
@@ -51,6 +48,9 @@ public sealed record GamePlayContent
     public ScreenTexts Texts { get; init; } = new();
 
     public WalkerContent Walker { get; init; } = new();
+
+    /// <summary>The player's robot, lizard and car: health, kill reward, change lengths, speeds and captions.</summary>
+    public Characters.FormsContent Forms { get; init; } = new();
 
     public LevelContent[] Levels { get; init; } = [];
 
@@ -104,6 +104,7 @@ public sealed record GamePlayContent
             Tutorial = Tutorial ?? [],
             Texts = Texts ?? defaults.Texts,
             Walker = Walker ?? defaults.Walker,
+            Forms = (Forms ?? defaults.Forms).Checked(path),
             Levels = Levels ?? [],
         };
         if (result.Levels.Length == 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Platform.Audio;
@@ -9,7 +10,7 @@ namespace IronShift.Game.Authoring.GamePlay;
 
 /// <summary>
 /// The "GamePlay" scene as the designer lays it out: the level controller with its levels, characters, panels and
-/// sounds, the 3D world with one root per level, the keyboard-driven characters, the camera and the screen.
+/// sounds, the 3D world with one root per level, the player's forms with their camera rigs, and the screen.
 /// </summary>
 /// <remarks>Its tunables come from <see cref="GamePlayContent"/> ("content/levels.json") and its characters from <see cref="CharacterRoster"/> ("content/characters.json"), both read each time the scene is built.</remarks>
 public static class GamePlayScene
@@ -46,24 +47,16 @@ public static class GamePlayScene
         for (int i = 0; i < levels.Length; i++)
         {
             levels[i] = LevelBuilder.Build(i + 1, content.Levels[i], playing: i + 1 == chosen, out int? killTarget);
-            // A level without a kill target never meets one.
-            levelKills[i] = killTarget ?? int.MaxValue;
+            // A level without a kill target has no kill objective: the counter shows the kills alone.
+            levelKills[i] = killTarget ?? -1;
         }
 
         string levelName = chosen >= 1 && chosen <= content.Levels.Length ? content.Levels[chosen - 1].Name ?? "" : "";
         var screen = new GamePlayScreen(controller, content);
-        screen.Build(levelName, characters, out var controlObjects);
-
-        var playersRoot = new SceneObject("Players");
-        var players = new Player_Attributes[characters.Length];
-        for (int i = 0; i < players.Length; i++)
-        {
-            var character = GamePlayWorld.BuildCharacter(characters[i], content.Walker, playersRoot.Transform);
-            players[i] = new Player_Attributes { PlayerObject = character, isGameObject = true, _PlayerControlsObject = controlObjects[i] };
-        }
+        screen.Build(levelName);
 
         var map = GamePlayWorld.BuildMinimap();
-        GamePlayWorld.BuildCamera(controller, map);
+        var players = PlayerForms.Build(controller, content, characters, levelKills, screen.Hud, map).Players;
 
         controller.PreviousScene = Scenes.MainMenu;
         controller.NextScene = Scenes.GamePlay;
@@ -84,7 +77,7 @@ public static class GamePlayScene
     {
         var sfx = new SceneObject(VQM_GameController.SfxControllerName);
         sfx.Transform.Position = new Vector3(0f, 2f, 0f);
-        SceneObject Loop(string name, AudioClip clip, float volume, bool active)
+        SceneObject Loop(string name, AudioClip clip, float volume, bool active, AudioChannel channel = AudioChannel.Effects)
         {
             var loop = new SceneObject(name, sfx.Transform, active);
             var source = loop.AddComponent<AudioSource>();
@@ -92,12 +85,13 @@ public static class GamePlayScene
             source.Loop = true;
             source.PlayOnEnable = true;
             source.Volume = volume;
+            source.Channel = channel;
             return loop;
         }
 
         return new SFX_Objects
         {
-            BGMusicLoops = [Loop("Music lead", GamePlaySounds.MusicLead, 0.6f, true), Loop("Music bass", GamePlaySounds.MusicBass, 0.7f, true)],
+            BGMusicLoops = [Loop("Music lead", GamePlaySounds.MusicLead, 0.6f, true, AudioChannel.Music), Loop("Music bass", GamePlaySounds.MusicBass, 0.7f, true, AudioChannel.Music)],
             LevelCompleteSFX = GamePlaySounds.LevelComplete,
             LevelFailedSFX = GamePlaySounds.LevelFailed,
             CountDown = Loop("Countdown", GamePlaySounds.CountdownTick, 0.8f, false),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Frontend;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
 using IronShift.Game.Flow;
@@ -42,19 +43,25 @@ internal sealed class GamePlayScreen
 
     public PausePanelSwitch Switch { get; }
 
+    /// <summary>The settings panel, opened from the pause panel.</summary>
+    public SettingsScreen? Settings { get; private set; }
+
     public WeaponCrosshair Crosshair { get; private set; } = null!;
 
     public SceneObject IntroPanel { get; private set; } = null!;
 
+    /// <summary>The canvas of the heads-up display, where the fight adds its own widgets.</summary>
+    public Transform Hud { get; private set; } = null!;
+
     /// <summary>Builds everything; <paramref name="levelName"/> heads the objective line.</summary>
-    public void Build(string levelName, IReadOnlyList<RosterCharacter> characters, out SceneObject[] controlObjects)
+    public void Build(string levelName)
     {
         var hud = StyleKit.Screen("GamePlay HUD", HudOrder);
+        Hud = hud.Transform;
         BuildObjectiveLine(hud.Transform, levelName);
         BuildTimer(hud.Transform);
         BuildPauseButton(hud.Transform);
         BuildCrosshair(hud.Transform);
-        controlObjects = [.. characters.Select(c => BuildControlsHint(hud.Transform, c.Name))];
 
         var dialogs = StyleKit.Screen("GamePlay Dialogs", DialogOrder);
         Dialogues.LevelComplete = BuildWin(dialogs.Transform, "LevelComplete", texts.WinTitle, texts.WinMessage, withNext: true);
@@ -63,6 +70,7 @@ internal sealed class GamePlayScreen
         Dialogues.PauseMenu = BuildPause(dialogs.Transform);
         Dialogues.HelpScreen = BuildHelp(dialogs.Transform);
         Dialogues.GameExit = BuildExit(dialogs.Transform);
+        Settings = SettingsPanel.Build(dialogs.Transform);
 
         var loading = StyleKit.Screen("GamePlay Loading", LoadingOrder);
         Dialogues.LoadingScreen = BuildLoading(loading.Transform);
@@ -71,6 +79,11 @@ internal sealed class GamePlayScreen
         var tutorial = BuildTutorial(tutorialScreen.Transform);
         var introScreen = StyleKit.Screen("GamePlay Intro", IntroOrder);
         IntroPanel = BuildIntro(introScreen.Transform, tutorial);
+        // The training pages close when the level ends, rather than staying up under the end panel.
+        foreach (var panel in (SceneObject[])[Dialogues.LevelComplete, Dialogues.FinalComplete, Dialogues.LevelFailed])
+        {
+            panel.AddComponent<HidesOnShow>().Targets = [tutorial];
+        }
 
         Switch.PauseMenu = Dialogues.PauseMenu;
         Switch.HelpScreen = Dialogues.HelpScreen;
@@ -79,7 +92,7 @@ internal sealed class GamePlayScreen
 
         var cursor = Switch.SceneObject.AddComponent<FightCursor>();
         cursor.PauseTarget = Switch.SceneObject;
-        cursor.FreeWhileShown = [.. Switch.BlockingPanels, Dialogues.PauseMenu, Dialogues.HelpScreen, Dialogues.GameExit, .. new[] { tutorial.GetComponent<GameTutorial>()?.MsgPanel }.OfType<SceneObject>()];
+        cursor.FreeWhileShown = [.. Switch.BlockingPanels, Dialogues.PauseMenu, Dialogues.HelpScreen, Dialogues.GameExit, Settings.SceneObject, .. new[] { tutorial.GetComponent<GameTutorial>()?.MsgPanel }.OfType<SceneObject>()];
     }
 
     private void BuildObjectiveLine(Transform hud, string levelName)
@@ -125,20 +138,6 @@ internal sealed class GamePlayScreen
         reticle.SceneObject.SetActive(false);
         Crosshair = new SceneObject("Weapon").AddComponent<WeaponCrosshair>();
         Crosshair.Reticle = reticle.SceneObject;
-    }
-
-    private SceneObject BuildControlsHint(Transform hud, string characterName)
-    {
-        var box = StyleKit.Box("Controls " + characterName, hud, new Vector2(560f, 92f));
-        // Under the objective line: the bottom edge belongs to the ad banner (which stays on screen from the main
-        // menu on) and to the tutorial's panels.
-        box.Rect.Place(UiAnchors.TopLeft, new Vector2(StyleMetrics.ScreenMargin, StyleMetrics.ScreenMargin + ObjectiveHeight + 16f), box.Rect.SizeDelta);
-        box.TakesPointerHits = false;
-        var name = StyleKit.Text("Name", box.Transform, characterName.ToUpperInvariant(), TextSizes.Small, Palette.Accent, TextAlign.Left);
-        name.Rect.Stretch(24f, 0f, 360f, 0f);
-        var hint = StyleKit.Text("Hint", box.Transform, texts.ControlsHint, TextSizes.Small, Palette.TextDim, TextAlign.Right);
-        hint.Rect.Stretch(170f, 0f, 24f, 0f);
-        return box.SceneObject;
     }
 
     private SceneObject BuildWin(Transform parent, string name, string title, string message, bool withNext)
@@ -187,7 +186,7 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildPause(Transform parent)
     {
-        var dialog = StyleKit.Dialog("PauseMenu", parent, texts.PauseTitle, new Vector2(620f, 660f));
+        var dialog = StyleKit.Dialog("PauseMenu", parent, texts.PauseTitle, new Vector2(620f, 770f));
         var size = new Vector2(420f, 88f);
         var resume = StyleKit.Button("ResumeButton", dialog.Body.Transform, texts.ResumeButton, ButtonStyle.Primary, size);
         resume.OnClick.AddListener(Switch.Resume);
@@ -196,9 +195,11 @@ internal sealed class GamePlayScreen
         retry.OnClick.AddListener(controller.RetryLevel);
         var help = StyleKit.Button("HelpButton", dialog.Body.Transform, texts.HelpButton, ButtonStyle.Secondary, size);
         help.OnClick.AddListener(Switch.OpenHelp);
+        var settings = StyleKit.Button("SettingsButton", dialog.Body.Transform, "Settings", ButtonStyle.Secondary, size);
+        settings.OnClick.AddListener(() => Settings?.Open());
         var menu = StyleKit.Button("MenuButton", dialog.Body.Transform, texts.MenuButton, ButtonStyle.Danger, size);
         menu.OnClick.AddListener(Switch.OpenExit);
-        StyleKit.Column([resume.Rect, retry.Rect, help.Rect, menu.Rect], 20f);
+        StyleKit.Column([resume.Rect, retry.Rect, help.Rect, settings.Rect, menu.Rect], 20f);
         dialog.Buttons.SceneObject.SetActive(false);
         dialog.Body.Stretch(StyleMetrics.Padding, StyleMetrics.TitleHeight + 10f, StyleMetrics.Padding, StyleMetrics.Padding);
         return dialog.Root;
@@ -206,10 +207,11 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildHelp(Transform parent)
     {
-        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1100f, 600f));
+        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1400f, 880f));
         var text = StyleKit.Text("HelpText", dialog.Body.Transform, texts.Help, TextSizes.Body, Palette.Text, TextAlign.TopLeft);
-        text.Rect.Stretch();
+        text.Rect.Stretch(0f, 0f, 0f, 260f);
         text.LineSpacing = 1.25f;
+        dialog.AddBoundControls(240f);
         var close = dialog.AddButton("CloseButton", texts.CloseButton, ButtonStyle.Primary);
         close.OnClick.AddListener(Switch.CloseHelp);
         close.IsDefaultFocus = true;

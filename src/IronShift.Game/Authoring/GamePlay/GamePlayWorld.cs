@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Dressing;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Cameras;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Graphics;
@@ -11,11 +12,11 @@ using IronShift.Platform.Rendering;
 
 namespace IronShift.Game.Authoring.GamePlay;
 
-/// <summary>The 3D side of the gameplay scene around the levels: sky and light, the shared ground and boundary, the characters, the camera and the minimap.</summary>
+/// <summary>The 3D side of the gameplay scene around the levels: sky and light, the shared ground and boundary, and the minimap.</summary>
 internal static class GamePlayWorld
 {
     /// <summary>Half the side of the square play area, in metres.</summary>
-    public const float AreaHalfSize = 30f;
+    public const float AreaHalfSize = 40f;
 
     public static void BuildSkyAndLight()
     {
@@ -68,44 +69,6 @@ internal static class GamePlayWorld
             hill.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             hill.Transform.LocalScale = new Vector3(24f + (6f * MathF.Cos(i * 1.7f)), 14f + (5f * MathF.Sin(i)), 20f);
         }
-    }
-
-    /// <summary>A playable character: a part-built robot tagged "Player" that the keyboard drives and that sets off triggers.</summary>
-    public static SceneObject BuildCharacter(RosterCharacter content, WalkerContent walker, Transform parent)
-    {
-        var body = new Material(content.Name + " body", ColorOf(content.Body, "#C8CDD7", content.Name + " body"));
-        var trim = new Material(content.Name + " trim", ColorOf(content.Trim, "#288FE6", content.Name + " trim"));
-        var robot = CharacterParts.BuildHumanoid(content.Name, body, trim, parent);
-        robot.Tag = Tags.playerTag;
-        var physics = robot.AddComponent<PhysicsBody>();
-        physics.IsKinematic = true;
-        physics.UseGravity = false;
-        var capsule = robot.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var walk = robot.AddComponent<StandInWalker>();
-        walk.Speed = walker.Speed;
-        walk.TurnSpeed = walker.TurnSpeed;
-        walk.AreaHalfSize = AreaHalfSize - 1f;
-        robot.AddComponent<MinimapMarker>().ShowsHeading = true;
-        return robot;
-    }
-
-    public static void BuildCamera(VQM_GameController controller, Minimap map)
-    {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var lens = camera.AddComponent<Camera>();
-        lens.FieldOfView = 55f;
-        lens.FarClip = 400f;
-        camera.Transform.Position = new Vector3(0f, 6f, -28f);
-        var follow = camera.AddComponent<FollowCamera>();
-        follow.Distance = 7f;
-        follow.Height = 3.6f;
-        follow.LookHeight = 1.3f;
-        var focus = camera.AddComponent<FollowActiveCharacter>();
-        focus.Controller = controller;
-        focus.Map = map;
     }
 
     public static Minimap BuildMinimap()

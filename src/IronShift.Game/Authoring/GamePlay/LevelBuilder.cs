@@ -27,45 +27,42 @@ internal static class LevelBuilder
     /// The level's root with everything in it. Only the level being played (<paramref name="playing"/>) is built and
     /// checked; the others are bare roots with their start point, which the level controller destroys at once.
     /// </summary>
-    /// <param name="killTarget">The level's kill target, or null when it has none.</param>
+    /// <param name="killTarget">The played level's kill target; null for a level without one and for the levels not played.</param>
     public static Level_Data Build(int number, LevelContent content, bool playing, out int? killTarget)
     {
+        killTarget = null;
         var root = new SceneObject($"Level {number}", active: false);
         var start = new SceneObject($"Start {number}", root.Transform);
         Place(start.Transform, content.Spawn);
-        killTarget = playing ? content.KillTarget : null;
+        if (!playing)
+        {
+            return new Level_Data { LevelObject = root, PrimaryPlayer = new PlayerSpawn { SpawnPoint = start.Transform } };
+        }
+
+        killTarget = content.KillTarget;
         if (killTarget is < 0)
         {
             Log.Error($"Level {number}: the kill target {killTarget} is negative; the level has no kill target");
             killTarget = null;
         }
 
-        if (!playing)
-        {
-            return new Level_Data { LevelObject = root, PrimaryPlayer = new PlayerSpawn { SpawnPoint = start.Transform } };
-        }
-
+        BuildGround(number, content, root.Transform);
+        BuildProps(number, content, root.Transform);
+        BuildBuildings(number, content, root.Transform);
+        BuildRamps(number, content, root.Transform);
+        DressingBuilder.Build(number, content.Dressing ?? [], root.Transform);
+        var routes = BuildRoutes(number, content, root.Transform);
         Dictionary<int, SceneObject> waves = [];
-        {
-            BuildGround(number, content, root.Transform);
-            BuildProps(number, content, root.Transform);
-            BuildBuildings(number, content, root.Transform);
-            BuildRamps(number, content, root.Transform);
-            DressingBuilder.Build(number, content.Dressing ?? [], root.Transform);
-            var routes = BuildRoutes(number, content, root.Transform);
-            int enemies = BuildEnemies(number, content, root.Transform, routes, waves);
-            LevelNavigation.Bake(root.Transform);
-            if (killTarget is { } target && target > enemies)
-            {
-                Log.Warning($"Level {number}: the kill target is {target} but only {enemies} enemies are placed; the kill objective cannot be met");
-            }
-        }
+        var hostileByWave = BuildEnemies(number, content, root.Transform, routes, waves);
+        var objectives = BuildObjectives(number, content, root.Transform, killTarget, waves, out int killObjective);
+        LevelNavigation.Bake(root.Transform);
+        CheckKillTarget(number, killTarget, killObjective, hostileByWave);
 
         return new Level_Data
         {
             LevelObject = root,
             PrimaryPlayer = new PlayerSpawn { SpawnPoint = start.Transform },
-            Objectives = BuildObjectives(number, content, root.Transform, killTarget, waves),
+            Objectives = objectives,
             isTimeBased = content.Timed,
             Minutes = content.Minutes,
             Seconds = content.Seconds,
@@ -188,12 +185,12 @@ internal static class LevelBuilder
         return routes;
     }
 
-    // Returns how many enemies count toward the kill target.
-    private static int BuildEnemies(int number, LevelContent content, Transform root, Dictionary<string, SceneObject> routes, Dictionary<int, SceneObject> waves)
+    // Returns how many enemies that count toward the kill target each wave brings (wave 1: there from the start).
+    private static Dictionary<int, int> BuildEnemies(int number, LevelContent content, Transform root, Dictionary<string, SceneObject> routes, Dictionary<int, SceneObject> waves)
     {
         var groups = content.Enemies ?? [];
         int objectives = content.Objectives?.Length ?? 0;
-        int hostile = 0;
+        var hostile = new Dictionary<int, int>();
         for (int g = 0; g < groups.Length; g++)
         {
             if (groups[g] is not { } group)
@@ -235,6 +232,7 @@ internal static class LevelBuilder
             }
 
             Transform parent = root;
+            int joins = 1;
             if (group.Wave > 1)
             {
                 if (group.Wave > objectives)
@@ -250,6 +248,7 @@ internal static class LevelBuilder
                     }
 
                     parent = wave.Transform;
+                    joins = group.Wave;
                 }
             }
 
@@ -282,7 +281,7 @@ internal static class LevelBuilder
 
                 if (!string.Equals(group.Kind, CompanionKind, StringComparison.OrdinalIgnoreCase))
                 {
-                    hostile++;
+                    hostile[joins] = hostile.GetValueOrDefault(joins) + 1;
                 }
             }
         }
@@ -290,8 +289,10 @@ internal static class LevelBuilder
         return hostile;
     }
 
-    private static Objectives_Info[] BuildObjectives(int number, LevelContent content, Transform root, int? killTarget, Dictionary<int, SceneObject> waves)
+    // killObjective: the authored number (from 1) of the kill objective, 0 when there is none.
+    private static Objectives_Info[] BuildObjectives(int number, LevelContent content, Transform root, int? killTarget, Dictionary<int, SceneObject> waves, out int killObjective)
     {
+        killObjective = 0;
         var objectives = new List<Objectives_Info>();
         var authored = content.Objectives ?? [];
         bool hasKills = false;
@@ -313,6 +314,7 @@ internal static class LevelBuilder
                     continue;
                 case ObjectiveKind.Kills:
                     hasKills = true;
+                    killObjective = killObjective == 0 ? j + 1 : killObjective;
                     break;
             }
 
@@ -331,6 +333,27 @@ internal static class LevelBuilder
         }
 
         return [.. objectives];
+    }
+
+    // The target must be within reach, and not within reach before its objective comes up: meeting it completes
+    // whichever objective is current.
+    private static void CheckKillTarget(int number, int? killTarget, int killObjective, Dictionary<int, int> hostileByWave)
+    {
+        if (killTarget is not { } target)
+        {
+            return;
+        }
+
+        int all = hostileByWave.Values.Sum();
+        int early = hostileByWave.Where(w => w.Key < killObjective).Sum(w => w.Value);
+        if (target > all)
+        {
+            Log.Warning($"Level {number}: the kill target is {target} but only {all} enemies are placed; the kill objective cannot be met");
+        }
+        else if (killObjective > 1 && target <= early)
+        {
+            Log.Warning($"Level {number}: {early} enemies are there before objective {killObjective}, so the kill target of {target} can be met before its objective comes up");
+        }
     }
 
     private static SceneObject BuildBeacon(string name, Transform parent, Placement at)

@@ -22,7 +22,10 @@ public sealed record ScreenTexts
     public string HelpTitle { get; init; } = "How to Play";
 
     public string Help { get; init; } =
-        "W / S or Up / Down: drive forward and back\nA / D or Left / Right: turn\nWalk into the glowing beacon to complete an objective.\nEsc or the pause button: pause";
+        "W / S or Up / Down: move forward and back · A / D or Left / Right: turn · Shift: run\n" +
+        "1 / 2 / 3: change into the robot, the lizard or the car (the buttons at the top right)\n" +
+        "F: kick · E: punch (robot)\n" +
+        "Walk into the glowing beacon to complete an objective.\nEsc or the pause button: pause";
 
     public string ExitTitle { get; init; } = "Leave the Level?";
 
@@ -33,8 +36,6 @@ public sealed record ScreenTexts
     public string IntroTitle { get; init; } = "Mission Briefing";
 
     public string TutorialTitle { get; init; } = "Training";
-
-    public string ControlsHint { get; init; } = "WASD / Arrows to move";
 
     public string ResumeButton { get; init; } = "Resume";
 

@@ -120,16 +120,6 @@ public static class StyleKit
         selectable.DisabledColor = Palette.Disabled;
     }
 
-    /// <summary>Changes a styled button to another style (for example a locked choice turning secondary).</summary>
-    public static void Restyle(Button button, ButtonStyle style)
-    {
-        ApplyTints(button, BaseColor(style));
-        if (CaptionOf(button) is { } label)
-        {
-            label.Color = CaptionColor(style);
-        }
-    }
-
     /// <summary>The caption label of a button made by this kit.</summary>
     public static Label? CaptionOf(Button button) => button.Transform.Find("Text")?.SceneObject.GetComponent<Label>();
 

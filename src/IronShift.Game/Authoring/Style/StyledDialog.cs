@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Frontend;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
@@ -48,6 +49,19 @@ public sealed class StyledDialog
 
     /// <summary>The row that holds the dialog's buttons.</summary>
     public RectLayout Buttons { get; }
+
+    /// <summary>Adds, along the bottom of the body, the controls as currently bound (refreshed each time the dialog opens).</summary>
+    public Label AddBoundControls(float height)
+    {
+        Label label = StyleKit.Text("BoundControls", Body.Transform, "", TextSizes.Small, Palette.TextDim, TextAlign.TopLeft);
+        label.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        label.Rect.Pivot = UiAnchors.Bottom;
+        label.Rect.SizeDelta = new Vector2(-20f, height);
+        label.Rect.AnchoredPosition = Vector2.Zero;
+        label.LineSpacing = 1.2f;
+        label.SceneObject.AddComponent<BoundControlsLabel>();
+        return label;
+    }
 
     /// <summary>Makes the back key (Escape, a gamepad's B) press <paramref name="dismiss"/> while the dialog is the topmost thing on screen.</summary>
     public void CloseOnBack(Button dismiss)

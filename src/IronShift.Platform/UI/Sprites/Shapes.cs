@@ -3,7 +3,7 @@ using System.Numerics;
 namespace IronShift.Platform.UI.Sprites;
 
 /// <summary>Signed distance functions (pixels, negative inside) for the sprite painter.</summary>
-internal static class Shapes
+public static class Shapes
 {
     public static Func<Vector2, float> Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
 

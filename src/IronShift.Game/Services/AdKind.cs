@@ -1,8 +1,0 @@
-namespace IronShift.Game.Services;
-
-/// <summary>The full-screen ads the service shows.</summary>
-public enum AdKind
-{
-    Interstitial,
-    RewardedVideo,
-}
