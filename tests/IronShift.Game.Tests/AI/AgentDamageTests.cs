@@ -150,6 +150,33 @@ public sealed class AgentDamageTests
         Assert.Equal(new Vector3(2f, 3f, 1f), copy.Transform.Position);
     }
 
+    [Fact]
+    public void Ragdoll_FollowsTheAnimationUntilSwitchedToPhysics()
+    {
+        using var stage = new AgentStage();
+        var agent = MeleeAgentRig.Build("Brute", Vector3.Zero, a =>
+        {
+            var pelvis = new SceneObject("Pelvis", a.Transform);
+            var thigh = new SceneObject("Thigh", pelvis.Transform);
+            foreach (SceneObject part in new[] { pelvis, thigh })
+            {
+                part.AddComponent<BoxCollider>();
+                part.AddComponent<PhysicsBody>();
+            }
+
+            a.Pelvis = pelvis.Transform;
+        });
+        PhysicsBody[] bodies = agent.Pelvis!.SceneObject.GetComponentsInChildren<PhysicsBody>();
+        BoxCollider[] boxes = agent.Pelvis.SceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+        Assert.All(bodies, b => Assert.True(b.IsKinematic));
+        Assert.All(boxes, b => Assert.False(b.Enabled));
+
+        agent.RagdollActive(true);
+
+        Assert.All(bodies, b => Assert.False(b.IsKinematic));
+        Assert.All(boxes, b => Assert.True(b.Enabled));
+    }
+
     [Theory]
     [InlineData(300f, "Damage300")]
     [InlineData(12.5f, "Damage12.5")]
