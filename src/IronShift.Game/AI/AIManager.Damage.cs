@@ -88,7 +88,12 @@ public sealed partial class AIManager
 
     private void Die()
     {
-        Handler.Instance?.OnLevelCompleteCondition();
+        // The player's own drone falling is no enemy killed.
+        if (basicProps.behaviourType != BehaviourType.Companion)
+        {
+            Handler.Instance?.OnLevelCompleteCondition();
+        }
+
         if (GetComponent<MinimapMarker>() is { } marker)
         {
             marker.Hide();

@@ -185,6 +185,20 @@ public sealed class AIManagerTests
     }
 
     [Fact]
+    public void FallenCompanion_IsNoEnemyKilled()
+    {
+        using var arena = new NavigationArena();
+        AIManager drone = arena.Agent(Vector3.Zero, a => a.basicProps.behaviourType = BehaviourType.Companion);
+        int kills = KillCounter.Install();
+        arena.Start();
+
+        drone.GetDamage(1000, null);
+
+        Assert.False(drone.IsAlive);
+        Assert.Equal(kills, KillCounter.Kills);
+    }
+
+    [Fact]
     public void MeleeHit_OnThePlayer_GoesIntoTheHealthItsFormsShare_WhereverThePlayerIsNow()
     {
         using var arena = new NavigationArena();

@@ -40,5 +40,6 @@ internal static class CompanionBody
             agent.detectionProps.chaseEnemy = true;
             agent.detectionProps.targetMaxDetectionRange = 9f;
         },
-        drone => drone.AddComponent<CompanionLeader>());
+        drone => drone.AddComponent<CompanionLeader>(),
+        healthBar: false);
 }

@@ -16,13 +16,17 @@ internal static class NavigationAgentBody
 {
     private const float CapsuleRadius = 0.4f;
 
+    /// <summary>How far above the head the health bar floats, metres.</summary>
+    private const float HealthBarClearance = 0.35f;
+
     /// <summary>
     /// Builds the agent under <paramref name="parent"/>. <paramref name="configure"/> sets the kind's defaults; the level
     /// content's settings then override them. Patrol points given by the level make it a waypoint walker on the mesh
-    /// unless the settings say otherwise. <paramref name="before"/> adds what must start ahead of the controller.
+    /// unless the settings say otherwise. <paramref name="before"/> adds what must start ahead of the controller. An enemy
+    /// carries a health bar over its head.
     /// </summary>
     public static SceneObject Build(EnemySpawn spawn, Transform parent, HumanoidBuilder look, AnimationStateMachine animation, string tag, int layer,
-        Action<AIManager> configure, Action<SceneObject>? before = null)
+        Action<AIManager> configure, Action<SceneObject>? before = null, bool healthBar = true)
     {
         Engine engine = Engine.Current;
         engine.BeginDeferredCreation();
@@ -48,6 +52,11 @@ internal static class NavigationAgentBody
             AIManager manager = agent.AddComponent<AIManager>();
             manager.basicProps.agentName = spawn.Name;
             manager.basicProps.agentLevel = spawn.LevelNumber;
+            if (healthBar)
+            {
+                manager.basicProps.agentHealtBar = EnemyHealthBar.Build(agent.Transform, height + HealthBarClearance);
+            }
+
             configure(manager);
             if (spawn.Waypoints.Count > 0)
             {

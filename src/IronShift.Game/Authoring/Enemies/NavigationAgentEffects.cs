@@ -38,11 +38,11 @@ internal static class NavigationAgentEffects
         fire.Looping = false;
         fire.Duration = 0.4f;
         fire.RatePerSecond = 0f;
-        fire.Bursts = [new ParticleBurst(0f, 40)];
-        fire.Lifetime = new FloatRange(0.5f, 1.1f);
+        fire.Bursts = [new ParticleBurst(0f, 28)];
+        fire.Lifetime = new FloatRange(0.4f, 0.9f);
         fire.StartSpeed = new FloatRange(2f, 6f);
-        fire.StartSize = new FloatRange(0.4f, 0.9f);
-        fire.EndSizeScale = 1.8f;
+        fire.StartSize = new FloatRange(0.3f, 0.7f);
+        fire.EndSizeScale = 1.4f;
         fire.GravityScale = -0.2f;
         fire.Drag = 1.5f;
         fire.Shape = EmitterShape.Sphere;
