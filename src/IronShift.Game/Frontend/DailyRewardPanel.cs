@@ -40,8 +40,19 @@ public sealed class DailyRewardPanel : Component
 
     private bool reportedBadDate;
 
+    private string? parsedText;
+    private bool parsedOk;
+    private DateOnly parsedDay;
+
+    // What the status line last said, so the recheck every few seconds formats nothing while it stays the same.
+    private bool? shownOpen;
+    private int shownPrize;
+
     /// <summary>Today's date as the panel sees it; tests set another clock.</summary>
-    internal static Func<DateOnly> Today { get; set; } = () => DateOnly.FromDateTime(DateTime.Now);
+    internal static Func<DateOnly> Today { get; set; } = LocalToday;
+
+    private static TimeSpan localOffset;
+    private static DateTime offsetGoodUntil = DateTime.MinValue;
 
     /// <summary>Whether today's prize has not been claimed yet.</summary>
     public bool CanClaim
@@ -54,7 +65,14 @@ public sealed class DailyRewardPanel : Component
                 return true;
             }
 
-            if (!DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
+            // The stored day is read once per value: the panel asks every few seconds while the menu is open.
+            if (!ReferenceEquals(text, parsedText))
+            {
+                parsedText = text;
+                parsedOk = DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out parsedDay);
+            }
+
+            if (!parsedOk)
             {
                 if (!reportedBadDate)
                 {
@@ -65,7 +83,7 @@ public sealed class DailyRewardPanel : Component
                 return true;
             }
 
-            return Today() > last;
+            return Today() > parsedDay;
         }
     }
 
@@ -106,12 +124,30 @@ public sealed class DailyRewardPanel : Component
             ClaimButton.Interactable = open;
         }
 
-        if (StatusText is not null)
+        if (StatusText is not null && (shownOpen != open || shownPrize != Prize))
         {
+            shownOpen = open;
+            shownPrize = Prize;
             StatusText.Text = open
                 ? $"{Prize.ToString(CultureInfo.InvariantCulture)} coins are waiting!"
                 : "Come back tomorrow!";
         }
+    }
+
+    /// <summary>
+    /// The local date. <see cref="DateTime.Now"/> works the time zone out afresh on every call, which
+    /// makes garbage on each recheck; the zone's offset is looked up every ten minutes instead.
+    /// </summary>
+    private static DateOnly LocalToday()
+    {
+        DateTime utc = DateTime.UtcNow;
+        if (utc >= offsetGoodUntil)
+        {
+            localOffset = TimeZoneInfo.Local.GetUtcOffset(utc);
+            offsetGoodUntil = utc.AddMinutes(10);
+        }
+
+        return DateOnly.FromDateTime(utc + localOffset);
     }
 
     protected override void OnStart()

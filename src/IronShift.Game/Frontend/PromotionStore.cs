@@ -11,15 +11,35 @@ public static class PromotionStore
 
     private static string? prefix;
 
+    // Links by bundle identifier, built once: the promotion panels cycle through the same few games all the time.
+    private static readonly Dictionary<string, string> Links = [];
+
     /// <summary>The app-details address prefix; empty when the settings are missing or invalid, so no link is built.</summary>
     public static string LinkPrefix => prefix ??= LoadPrefix();
 
     /// <summary>The store page of <paramref name="bundleId"/>, or empty when there is no prefix or no identifier.</summary>
-    public static string LinkFor(string bundleId) =>
-        LinkPrefix.Length == 0 || bundleId.Length == 0 ? "" : LinkPrefix + Uri.EscapeDataString(bundleId);
+    public static string LinkFor(string bundleId)
+    {
+        if (LinkPrefix.Length == 0 || bundleId.Length == 0)
+        {
+            return "";
+        }
+
+        if (!Links.TryGetValue(bundleId, out string? link))
+        {
+            link = LinkPrefix + Uri.EscapeDataString(bundleId);
+            Links[bundleId] = link;
+        }
+
+        return link;
+    }
 
     /// <summary>Reads the settings again at next use (tests).</summary>
-    internal static void Reset() => prefix = null;
+    internal static void Reset()
+    {
+        prefix = null;
+        Links.Clear();
+    }
 
     private static string LoadPrefix()
     {

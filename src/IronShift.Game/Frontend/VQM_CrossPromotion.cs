@@ -133,6 +133,12 @@ public sealed class VQM_CrossPromotion : Component
             return;
         }
 
+        // The store links are made now, with the screen, rather than in the frame each game first shows.
+        foreach (Games game in PromoGames)
+        {
+            PromotionStore.LinkFor(game.BundleID);
+        }
+
         InvokeRepeating(nameof(RepeatPromo), 1f, RepeatRate);
         PromotionPanel?.SetActive(true);
         FramePanel?.SetActive(PromoType == Promo.Frame);

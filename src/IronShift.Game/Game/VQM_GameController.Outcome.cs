@@ -39,7 +39,7 @@ public partial class VQM_GameController
         int left = (int)LevelTime;
         minutes = left / 60;
         seconds = left % 60;
-        time = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        time = ClockTexts.For(left);
         var timerText = Game_Elements.Timer_txt;
         if (timerText)
         {
@@ -317,6 +317,4 @@ public partial class VQM_GameController
     }
 
     private void LogLevelEvent(string name) => LogEvents.Instance.Event(name, name, Decimal(currentLevel));
-
-    private static string TwoDigits(int number) => number.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -396,6 +396,7 @@ public partial class VQM_GameController : Component, ILevelController
 
         if (isTimerEnabled)
         {
+            ClockTexts.Prepare((int)LevelTime);
             InvokeRepeating(nameof(GameTimer), 0f, 1f);
         }
 

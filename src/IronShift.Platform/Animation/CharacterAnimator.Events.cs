@@ -6,6 +6,8 @@ namespace IronShift.Platform.Animation;
 
 public sealed partial class CharacterAnimator
 {
+    private HashSet<string>? unreceivedEvents;
+
     /// <summary>
     /// Sends the events that the state's clip passed during this update, once per pass. A blended
     /// state sends only the events of its heaviest clip, so a walk-run blend steps once per foot.
@@ -108,9 +110,10 @@ public sealed partial class CharacterAnimator
             }
         }
 
-        if (!received)
+        // Checked before any text is made: an event nobody takes fires every cycle, and must not make garbage each time.
+        if (!received && (unreceivedEvents ??= new HashSet<string>(StringComparer.Ordinal)).Add(e.MethodName))
         {
-            WarnOnce("event:" + e.MethodName, $"Animation event '{e.MethodName}' on '{Name}' has no receiver.");
+            Log.Warning($"Animation event '{e.MethodName}' on '{Name}' has no receiver.");
         }
     }
 }

@@ -49,6 +49,12 @@ internal static class MessageDispatcher
         ReportMissing(received, target, methodName, options);
     }
 
+    /// <summary>
+    /// Looks the named method up now rather than at the first call, so a delayed or repeating call
+    /// scheduled while a screen is built does its reflection then, not in a frame of play.
+    /// </summary>
+    public static void Prepare(Component component, string methodName) => MethodsOf(component, methodName);
+
     /// <summary>Calls the named method on one component; false when it has no such method.</summary>
     public static bool Invoke(Component component, string methodName, object? argument)
     {

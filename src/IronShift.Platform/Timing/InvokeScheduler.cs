@@ -26,6 +26,7 @@ internal sealed class InvokeScheduler(Clock clock)
             repeatRate = -1f;
         }
 
+        MessageDispatcher.Prepare(owner, methodName);
         calls.Add(new PendingCall(owner, methodName, clock.Time + Math.Max(0f, delay), repeatRate));
     }
 

@@ -17,6 +17,9 @@ public sealed partial class AdOverlay
     [NotCopied]
     private int shownSeconds = -1;
 
+    // Countdown lines by kind and seconds left, made once: an ad shows the same few over and over.
+    private static readonly Dictionary<(AdKind Kind, int Seconds), string> CountdownTexts = [];
+
     /// <summary>The close button; for an interstitial it becomes interactable once <see cref="CanClose"/>.</summary>
     public Button CloseButton { get; private set; } = null!;
 
@@ -90,8 +93,14 @@ public sealed partial class AdOverlay
         }
 
         shownSeconds = seconds;
-        countdown!.Text = Kind == AdKind.Interstitial
-            ? seconds > 0 ? $"You can close this ad in {seconds} s" : "You can close this ad now"
-            : $"Reward in {seconds} s";
+        if (!CountdownTexts.TryGetValue((Kind, seconds), out string? text))
+        {
+            text = Kind == AdKind.Interstitial
+                ? seconds > 0 ? $"You can close this ad in {seconds} s" : "You can close this ad now"
+                : $"Reward in {seconds} s";
+            CountdownTexts[(Kind, seconds)] = text;
+        }
+
+        countdown!.Text = text;
     }
 }
