@@ -33,6 +33,19 @@ internal sealed class GridPathfinder
     /// <summary>How far from the mesh a path's start or end may lie and still be placed on it.</summary>
     private float SnapDistance => MathF.Max(mesh.Settings.AgentHeight, mesh.CellSize * 2f);
 
+    /// <summary>Whether both ends snap onto the mesh in one region, which is exactly when <see cref="Find"/> gives a complete path.</summary>
+    public bool SameRegion(Vector3 from, Vector3 to)
+    {
+        int start = mesh.NearestCell(from, SnapDistance, -1, out _, out _);
+        if (start < 0)
+        {
+            return false;
+        }
+
+        int goal = mesh.NearestCell(to, SnapDistance, -1, out _, out _);
+        return goal >= 0 && mesh.RegionOf(goal) == mesh.RegionOf(start);
+    }
+
     public void Find(Vector3 from, Vector3 to, NavigationPath path)
     {
         List<Vector3> corners = path.CornerList;

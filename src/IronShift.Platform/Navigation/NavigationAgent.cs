@@ -79,8 +79,24 @@ public sealed class NavigationAgent : Component
     /// <summary>Whether the agent has a path (complete or partial) to follow.</summary>
     public bool HasPath => path.CornerCount > 0;
 
-    /// <summary>Paths are computed at once, so none is ever pending.</summary>
-    public bool PathPending => false;
+    /// <summary>
+    /// How far (in metres) the agent and its target may move from where a reachability answer or a
+    /// requested path was worked out before they are worked out again.
+    /// </summary>
+    public const float ReplanDistance = 0.5f;
+
+    /// <summary>The target the current path was planned for.</summary>
+    private Vector3 requestedFor;
+    private bool reachableAnswer;
+    private bool hasReachableAnswer;
+    private Vector3 reachableFrom;
+    private Vector3 reachableTo;
+
+    /// <summary>Whether a <see cref="RequestDestination"/> waits in line for its path search; the agent walks its old path meanwhile.</summary>
+    public bool PathPending { get; private set; }
+
+    /// <summary>The target of the request in line (the latest asked).</summary>
+    public Vector3 RequestedDestination { get; private set; }
 
     public NavigationPathStatus PathStatus => path.Status;
 
@@ -137,10 +153,75 @@ public sealed class NavigationAgent : Component
             return false;
         }
 
+        PathPending = false;
+        return Plan(mesh, target);
+    }
+
+    private bool Plan(NavigationMesh mesh, Vector3 target)
+    {
         mesh.FindPath(Transform.Position, target, path);
         NextCorner = 1;
+        requestedFor = target;
         DestinationPoint = path.CornerCount > 0 ? path.Corners[^1] : target;
         return path.Status != NavigationPathStatus.Invalid;
+    }
+
+    /// <summary>
+    /// Asks for a path to <paramref name="target"/> without searching now: the search runs in a later
+    /// frame, within the frame budget shared by all agents (<see cref="NavigationQuery.PathSearchesPerFrame"/>).
+    /// Ask as often as wanted (every frame, following a moving target): an agent in line keeps its place
+    /// and searches for the latest target, and a target within <see cref="ReplanDistance"/> of the end of
+    /// the current path asks nothing at all. False for a target that is not a finite point.
+    /// </summary>
+    public bool RequestDestination(Vector3 target)
+    {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            return false;
+        }
+
+        if (!PathPending && HasPath && Vector3.DistanceSquared(target, requestedFor) <= ReplanDistance * ReplanDistance)
+        {
+            return true;
+        }
+
+        RequestedDestination = target;
+        if (!PathPending)
+        {
+            PathPending = true;
+            NavigationSystem.Current.Enqueue(this);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a complete path leads from the agent to <paramref name="target"/>, answered without a
+    /// path search; while neither end has moved more than <see cref="ReplanDistance"/> since the last
+    /// answer that answer is given again without looking at the mesh.
+    /// </summary>
+    public bool CanReach(Vector3 target)
+    {
+        Vector3 from = Transform.Position;
+        float near = ReplanDistance * ReplanDistance;
+        if (hasReachableAnswer && Vector3.DistanceSquared(from, reachableFrom) <= near && Vector3.DistanceSquared(target, reachableTo) <= near)
+        {
+            return reachableAnswer;
+        }
+
+        NavigationMesh? mesh = NavigationSystem.Current.MeshForQueries();
+        reachableAnswer = mesh is not null && mesh.IsReachable(from, target);
+        hasReachableAnswer = mesh is not null;
+        reachableFrom = from;
+        reachableTo = target;
+        return reachableAnswer;
+    }
+
+    /// <summary>Runs the queued search (called by the navigation system when this agent's turn comes).</summary>
+    internal void FinishRequest(NavigationMesh mesh)
+    {
+        PathPending = false;
+        Plan(mesh, RequestedDestination);
     }
 
     public void Stop() => IsStopped = true;
@@ -152,6 +233,7 @@ public sealed class NavigationAgent : Component
     {
         path.Clear();
         NextCorner = 0;
+        PathPending = false;
     }
 
     /// <summary>Places the agent on the mesh point nearest <paramref name="position"/> (within 2 m) at once, dropping its path and velocity.</summary>

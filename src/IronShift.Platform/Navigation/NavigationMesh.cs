@@ -116,6 +116,13 @@ public sealed partial class NavigationMesh
         return path.Status == NavigationPathStatus.Complete;
     }
 
+    /// <summary>
+    /// Whether a complete path leads from <paramref name="from"/> to <paramref name="to"/>, answered
+    /// from the mesh's joined regions without a path search: both ends must lie on (or within a
+    /// step of) the mesh, in the same region.
+    /// </summary>
+    public bool IsReachable(Vector3 from, Vector3 to) => pathfinder.SameRegion(from, to);
+
     /// <summary>Whether a straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the mesh.</summary>
     public bool IsStraightWalkable(Vector3 from, Vector3 to) =>
         TryCellOf(from.X, from.Z, out int a) && walkable[a] && pathfinder.LineWalkable(from, to);

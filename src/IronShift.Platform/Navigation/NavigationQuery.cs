@@ -40,6 +40,36 @@ public static class NavigationQuery
         return mesh.FindPath(from, to, path);
     }
 
+    /// <summary>
+    /// Whether a complete path leads from <paramref name="from"/> to <paramref name="to"/>, without a
+    /// path search (see <see cref="NavigationMesh.IsReachable"/>); cheap enough to ask every frame.
+    /// </summary>
+    public static bool IsReachable(Vector3 from, Vector3 to, int areaMask = AllAreas)
+    {
+        NavigationMesh? mesh = (areaMask & 1) != 0 ? NavigationSystem.Current.MeshForQueries() : null;
+        return mesh is not null && mesh.IsReachable(from, to);
+    }
+
+    /// <summary>
+    /// The most path searches the agents' queued requests (<see cref="NavigationAgent.RequestDestination"/>)
+    /// get in one frame; the rest wait for the next frames, first asked first served.
+    /// </summary>
+    public static int PathSearchesPerFrame
+    {
+        get => NavigationSystem.Current.SearchesPerFrame;
+        set => NavigationSystem.Current.SearchesPerFrame = Math.Max(1, value);
+    }
+
+    /// <summary>Milliseconds of queued path searches one frame may spend (at least one search always runs).</summary>
+    public static float PathSearchMillisecondsPerFrame
+    {
+        get => NavigationSystem.Current.SearchMilliseconds;
+        set => NavigationSystem.Current.SearchMilliseconds = MathF.Max(0f, value);
+    }
+
+    /// <summary>Queued path requests not yet searched.</summary>
+    public static int PendingPathRequests => NavigationSystem.Current.PendingRequests;
+
     /// <summary>Whether the point is where an agent may stand on the active mesh.</summary>
     public static bool IsOnMesh(Vector3 point) => NavigationSystem.Current.MeshForQueries()?.IsOnMesh(point) ?? false;
 }

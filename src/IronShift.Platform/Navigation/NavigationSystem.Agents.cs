@@ -40,6 +40,7 @@ internal sealed partial class NavigationSystem
             return;
         }
 
+        RunQueuedSearches(active);
         int count = agents.Count;
         if (moved.Length < count)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Forms;
 using IronShift.Game.Authoring.Frontend;
 using IronShift.Game.Authoring.GamePlay;
 using IronShift.Game.Authoring.Robot;
@@ -59,6 +60,8 @@ internal static class PlayerForms
         CameraRig("DrivoCamera", root.Transform, car.Transform, active: false, distance: 9f, height: 2.6f, look: 0f);
 
         var screen = FightHud.Build(hud, switcher, forms);
+        LizardAttackButtons.Build(screen.LizardControls.Transform, lizard.GetComponent<LizardController>()!);
+        CarFormRig.Fit(car, root.Transform.Find("DrivoCamera")?.SceneObject, screen.MobileDrage, paint);
         screen.RobotControls.SetActive(true);
         screen.RobotPlayerTransformButtons.SetActive(true);
         RobotScreen robotScreen = RobotKit.BuildScreen(screen.RobotControls.Transform);
