@@ -26,6 +26,9 @@ internal sealed class PilotBody
     private Kind kind;
     private float nextShot;
 
+    // The robot's motor walks at half speed unless "Sprint" is held.
+    private bool runsOnSprint;
+
     private enum Kind
     {
         Walker,
@@ -47,7 +50,8 @@ internal sealed class PilotBody
         }
 
         player = current;
-        kind = current.GetComponent<FormMotor>() is not null ? Kind.Walker
+        runsOnSprint = current.GetComponent<TPCharacter>() is { CanUseSprint: true };
+        kind = current.GetComponent<FormMotor>() is not null || current.GetComponent<TPCharacter>() is not null ? Kind.Walker
             : current.GetComponent<Vehicle>() is not null ? Kind.Car
             : Kind.Figure;
     }
@@ -56,6 +60,8 @@ internal sealed class PilotBody
     {
         controls.SetAxis(InputNames.Horizontal, 0f);
         controls.SetAxis(InputNames.Vertical, 0f);
+        controls.SetAxis(InputNames.JoystickMoveX, 0f);
+        controls.SetAxis(InputNames.JoystickMoveY, 0f);
         controls.SetAxis(InputNames.MouseX, 0f);
         controls.SetAxis(VehicleInputNames.Throttle, 0f);
         controls.SetAxis(VehicleInputNames.Steer, 0f);
@@ -81,8 +87,23 @@ internal sealed class PilotBody
         switch (kind)
         {
             case Kind.Walker:
-                controls.SetAxis(InputNames.Horizontal, Math.Clamp(error / FullTurnAngle, -1f, 1f));
-                controls.SetAxis(InputNames.Vertical, MathF.Abs(error) < 70f ? 1f : 0.25f);
+                // The robot's motor reads the joystick axes, the plain keyboard motor the arrow axes; both turn on
+                // the sideways one and go ahead on the other.
+                float turn = Math.Clamp(error / FullTurnAngle, -1f, 1f);
+                float ahead = MathF.Abs(error) < 70f ? 1f : 0.25f;
+                controls.SetAxis(InputNames.Horizontal, turn);
+                controls.SetAxis(InputNames.Vertical, ahead);
+                controls.SetAxis(InputNames.JoystickMoveX, turn);
+                controls.SetAxis(InputNames.JoystickMoveY, ahead);
+                if (run && runsOnSprint)
+                {
+                    controls.HoldButton(InputNames.Sprint);
+                }
+                else
+                {
+                    controls.ReleaseButton(InputNames.Sprint);
+                }
+
                 break;
             case Kind.Car:
                 controls.SetAxis(VehicleInputNames.Steer, Math.Clamp(error / FullTurnAngle, -1f, 1f));

@@ -1,3 +1,4 @@
+using IronShift.Game.AI;
 using IronShift.Game.Flow;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -90,6 +91,12 @@ public sealed class RobotAttacks : Component
         if (_Mask.Contains(struck))
         {
             struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+
+            // Navigation agents take no message; they are hurt through their controller directly.
+            if (struck.GetComponent<AIManager>() is { } agent)
+            {
+                agent.GetDamage(StrikeDamage, null);
+            }
         }
 
         collider.Enabled = false;

@@ -1,12 +1,16 @@
 using System.Numerics;
+using IronShift.Game.Authoring;
+using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Authoring.Forms;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Animation;
+using IronShift.Platform.Graphics;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Rendering;
 using IronShift.Platform.UI;
 using IronShift.Platform.Vehicles;
 using Controls = IronShift.Platform.Input.Input;
@@ -28,16 +32,16 @@ public sealed class FormRigTests
         using var game = new GameTestHost();
         PhysicsSettings.Reset();
         Ground();
-        var car = new SceneObject("Car_Player");
-        var wheel = new SceneObject(CarParts.WheelFrontLeft, car.Transform);
-        wheel.Transform.LocalPosition = new Vector3(-0.92f, CarFormRig.WheelRadius, 1.35f);
+        var paint = new Material("Paint", Color.White);
+        SceneObject car = CarModel.Build("Car_Player", paint, paint);
+        Transform wheel = car.Transform.FindDeep(CarParts.WheelFrontLeft)!;
         var rig = new SceneObject("DrivoCamera");
-        Vehicle vehicle = CarFormRig.Fit(car, rig, new SceneObject("MobileDrage"), 50, 50, 50);
+        Vehicle vehicle = CarFormRig.Fit(car, rig, new SceneObject("MobileDrage"), new RosterCharacter());
         game.Host.RunFor(2f);
 
         Assert.Equal(4, vehicle.GroundedWheels);
-        Assert.Equal(CarFormRig.WheelRadius, wheel.Transform.Position.Y, 1);
-        Assert.Equal(0f, car.Transform.Position.Y, 1);
+        Assert.Equal(CarModel.WheelRadius, wheel.Position.Y, 1);
+        Assert.Equal(CarModel.RideHeight, car.Transform.Position.Y, 1);
 
         var keys = new ScriptedInputSource();
         Controls.AddSource(keys);
@@ -56,11 +60,13 @@ public sealed class FormRigTests
         GameLayers.Define();
         Ground();
         new SceneObject("Switcher").AddComponent<Handler>();
-        var lizard = new SceneObject("Lizard_Player");
+        var paint = new Material("Paint", Color.White);
+        SceneObject lizard = LizardModel.Build("Lizard_Player", paint, paint);
         Button fire = new SceneObject("Fire").AddComponent<Button>();
         Button claws = new SceneObject("Claws").AddComponent<Button>();
         Button leap = new SceneObject("Leap").AddComponent<Button>();
-        LizardController controller = LizardFormRig.Fit(lizard, "No such bone", fire, claws, leap);
+        LizardController controller = LizardFormRig.Fit(lizard, LizardParts.Mouth, "ClawsBox");
+        LizardFormRig.Wire(controller, fire, claws, leap);
         game.Host.RunFor(0.5f);
         Assert.True(controller.IsGrounded);
 

@@ -112,6 +112,24 @@ public sealed class LizardControllerTests
     }
 
     [Fact]
+    public void AttacksStartedBeforeAChange_EndWhileTheLizardIsHidden()
+    {
+        using var stage = new LizardStage();
+        stage.Lizard.SpecialAttack();
+        stage.Lizard.OnClawsAttack();
+        stage.Lizard.SceneObject.SetActive(false);
+
+        stage.Seconds(3f);
+        stage.Lizard.SceneObject.SetActive(true);
+
+        Assert.False(stage.Lizard.isInSpAttack);
+        Assert.False(stage.Lizard.ClawsAttacking);
+        Assert.False(stage.Col.Enabled);
+        Assert.True(stage.Lizard.spAttackButton!.Interactable);
+        Assert.True(stage.Lizard.ClawsAttackButton!.Interactable);
+    }
+
+    [Fact]
     public void Leap_RisesAndGoesForward_ThenLandsAndWalksAgain()
     {
         using var stage = new LizardStage();

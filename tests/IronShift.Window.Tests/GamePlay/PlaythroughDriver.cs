@@ -103,10 +103,21 @@ public sealed class PlaythroughDriver : Component
         }
     }
 
+    // The arrow axes drive the keyboard motors; the robot's motor reads the stick axes and runs on "Sprint".
     private void Steer(float horizontal, float vertical)
     {
         keys.SetAxis(InputNames.Horizontal, horizontal);
         keys.SetAxis(InputNames.Vertical, vertical);
+        keys.SetAxis(InputNames.JoystickMoveX, horizontal);
+        keys.SetAxis(InputNames.JoystickMoveY, vertical);
+        if (vertical > 0.5f)
+        {
+            keys.HoldButton(InputNames.Sprint);
+        }
+        else
+        {
+            keys.ReleaseButton(InputNames.Sprint);
+        }
     }
 
     private static void ClickIfShown(string path)

@@ -8,8 +8,8 @@ using IronShift.Platform.Rendering;
 namespace IronShift.Game.Authoring.Characters;
 
 /// <summary>
-/// The car form as it stands in the fight: <see cref="CarModel"/> with its body and collider. Until the vehicle kit
-/// drives it, a <see cref="FormMotor"/> rolls it along and turns its wheels.
+/// The car form as it stands in the fight: <see cref="CarModel"/> with its body and collider. The vehicle kit drives
+/// it, fitted by <see cref="Forms.CarFormRig"/> once the car's camera rig and the chosen character are known.
 /// </summary>
 public static class CarForm
 {
@@ -25,15 +25,6 @@ public static class CarForm
         hull.Size = new Vector3(1.9f, 1.1f, 4.1f);
         hull.Center = new Vector3(0f, 0.85f - CarModel.RideHeight, 0f);
 
-        var motor = car.AddComponent<FormMotor>();
-        motor.Speed = forms.CarSpeed;
-        motor.RunSpeed = forms.CarBoostSpeed;
-        motor.TurnSpeed = turnSpeed * 0.8f;
-        motor.AreaHalfSize = areaHalfSize;
-        motor.BodyRadius = 1f;
-        motor.BodyHeight = 0.9f - CarModel.RideHeight;
-        motor.WheelRadius = CarModel.WheelRadius;
-        motor.Wheels = [.. CarModel.Wheels.Select(w => car.Transform.FindDeep(w)!)];
         return car;
     }
 }

@@ -36,9 +36,9 @@ public sealed record FormsContent
     /// <summary>The controls line of each form, shown under the objective.</summary>
     public string RobotHint { get; init; } = "WASD move · Shift run · F kick · E punch · 2 / 3 change";
 
-    public string LizardHint { get; init; } = "WASD move · Shift run · 1 / 3 change";
+    public string LizardHint { get; init; } = "WASD move · F fire · E claws · Space leap · 1 / 3 change";
 
-    public string CarHint { get; init; } = "W / S drive · A / D steer · Shift boost · 1 / 2 change";
+    public string CarHint { get; init; } = "W / S drive · A / D steer · Space handbrake · 1 / 2 change";
 
     public string LizardName { get; init; } = "Lizard";
 

@@ -6,12 +6,14 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
 
+using IronShift.Game.Authoring.Forms;
+
 namespace IronShift.Game.Authoring.Characters;
 
 /// <summary>
 /// The lizard form as it stands in the fight: <see cref="LizardModel"/> animated by <see cref="LizardAnimation"/>,
-/// its body, and the claws hit box "ClawsBox" (a trigger in front of the jaws, off until an attack arms it). Until
-/// its own controller is fitted it moves with a <see cref="FormMotor"/>.
+/// its body, and the claws hit box "ClawsBox" (a trigger in front of the jaws, off until an attack arms it), fitted
+/// with its controller and attacks by <see cref="LizardFormRig"/>.
 /// </summary>
 public static class LizardForm
 {
@@ -40,14 +42,7 @@ public static class LizardForm
         box.Size = new Vector3(1.4f, 1f, 1.2f);
         box.Enabled = false;
 
-        var motor = lizard.AddComponent<FormMotor>();
-        motor.Speed = forms.LizardSpeed;
-        motor.RunSpeed = forms.LizardRunSpeed;
-        motor.TurnSpeed = turnSpeed;
-        motor.AreaHalfSize = areaHalfSize;
-        motor.BodyRadius = 0.6f;
-        motor.BodyHeight = LizardModel.BodyHeight;
-        motor.Animator = animator;
+        LizardFormRig.Fit(lizard, LizardParts.Mouth, ClawsBoxName, forms.LizardSpeed, forms.LizardRunSpeed, turnSpeed);
         return lizard;
     }
 }

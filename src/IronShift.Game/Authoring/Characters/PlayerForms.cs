@@ -1,6 +1,8 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Forms;
 using IronShift.Game.Authoring.Frontend;
 using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Audio;
@@ -38,7 +40,7 @@ internal static class PlayerForms
         var players = new Player_Attributes[characters.Count];
         for (int i = 0; i < players.Length; i++)
         {
-            SceneObject robot = RobotForm.Build(characters[i], root.Transform, forms, content.Walker.Speed, turn, area);
+            SceneObject robot = RobotForm.Build(characters[i], root.Transform, forms);
             players[i] = new Player_Attributes { PlayerObject = robot };
         }
 
@@ -58,8 +60,18 @@ internal static class PlayerForms
         CameraRig("DrivoCamera", root.Transform, car.Transform, active: false, distance: 9f, height: 2.6f, look: 0f);
 
         var screen = FightHud.Build(hud, switcher, forms);
+        LizardAttackButtons.Build(screen.LizardControls.Transform, lizard.GetComponent<LizardController>()!);
+        CarFormRig.Fit(car, root.Transform.Find("DrivoCamera")?.SceneObject, screen.MobileDrage, paint);
         screen.RobotControls.SetActive(true);
         screen.RobotPlayerTransformButtons.SetActive(true);
+        RobotScreen robotScreen = RobotKit.BuildScreen(screen.RobotControls.Transform);
+        for (int i = 0; i < players.Length; i++)
+        {
+            RosterCharacter c = characters[i];
+            RobotKit.Equip(players[i].PlayerObject!, robotScreen, new MotorRatings(c.Speed, c.Handling, c.Acceleration), screen.RobotPlayerTransformButtons,
+                players[i].PlayerObject!.GetComponentInChildren<RobotAttacks>(includeInactive: true), screen.Kick.SceneObject, screen.Punch.SceneObject);
+        }
+
 
         switcher.MobileDrage = screen.MobileDrage;
         switcher.MiniMap = map;

@@ -7,13 +7,15 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.UI;
 using IronShift.Platform.Weapons;
+using Timing = IronShift.Platform.Timing;
 
 namespace IronShift.Game.Authoring.Forms;
 
 /// <summary>
-/// Fits the lizard form's object with what makes it play: its body and hit box, the
+/// Fits the lizard form's object with what makes it play: its body and hit box (with its
+/// <see cref="CowSpAttack"/>), the
 /// <see cref="LizardController"/> with its tuning, the fire projectile and the mouth launcher,
-/// flames, claw sparks and sounds, and the three attack buttons.
+/// flames, claw sparks and sounds; <see cref="Wire"/> hooks up the three attack buttons.
 /// </summary>
 internal static class LizardFormRig
 {
@@ -21,11 +23,14 @@ internal static class LizardFormRig
     public const string TemplatesName = "Lizard templates";
 
     /// <summary>
-    /// Fits <paramref name="lizard"/> (a lizard model standing at its origin, facing +Z) and wires the buttons,
-    /// any of which may be missing. The mouth bone, when the model has one named <paramref name="mouthBone"/>,
-    /// is where the fire leaves.
+    /// Fits <paramref name="lizard"/> (a lizard model standing at its origin, facing +Z) to walk at
+    /// <paramref name="walkSpeed"/> at a forward amount of 0.9 and run at <paramref name="runSpeed"/> at full
+    /// forward, metres per second, turning at <paramref name="turnSpeed"/> degrees per second. The mouth bone, when
+    /// the model has one named <paramref name="mouthBone"/>, is where the fire leaves; the child named
+    /// <paramref name="hitBoxName"/>, when it has a box collider, is the hit box the claws and the leap arm (else
+    /// one is made). A solid collider already on the lizard is kept.
     /// </summary>
-    public static LizardController Fit(SceneObject lizard, string mouthBone, Button? fire, Button? claws, Button? leap)
+    public static LizardController Fit(SceneObject lizard, string mouthBone, string hitBoxName, float walkSpeed = 5f, float runSpeed = 10f, float turnSpeed = 120f)
     {
         ArgumentNullException.ThrowIfNull(lizard);
         int enemies = LayerMask.Of(GameLayers.Enemy);
@@ -36,16 +41,17 @@ internal static class LizardFormRig
         body.Mass = 80f;
         body.UseGravity = false;
         body.Constraints = BodyConstraints.FreezeRotation;
-        var capsule = lizard.AddComponent<CapsuleCollider>();
-        capsule.Direction = CapsuleAxis.Z;
-        capsule.Radius = 0.5f;
-        capsule.Height = 2.4f;
-        capsule.Center = new Vector3(0f, 0.62f, 0.1f);
-        var hitBox = lizard.AddComponent<BoxCollider>();
-        hitBox.IsTrigger = true;
-        hitBox.Size = new Vector3(1.8f, 1.4f, 1.6f);
-        hitBox.Center = new Vector3(0f, 0.7f, 1.9f);
-        hitBox.Enabled = false;
+        if (!HasSolidCollider(lizard))
+        {
+            var capsule = lizard.AddComponent<CapsuleCollider>();
+            capsule.Direction = CapsuleAxis.Z;
+            capsule.Radius = 0.5f;
+            capsule.Height = 2.4f;
+            capsule.Center = new Vector3(0f, 0.62f, 0.1f);
+        }
+
+        BoxCollider hitBox = HitBox(lizard, hitBoxName);
+        hitBox.SceneObject.AddComponent<CowSpAttack>()._Mask = enemies;
 
         Transform mouth = lizard.Transform.FindDeep(mouthBone) ?? MakeMouth(lizard);
         var templates = new SceneObject(TemplatesName, active: false);
@@ -54,16 +60,20 @@ internal static class LizardFormRig
         SceneObject bolt = FormEffects.Fireball("Lizard fire bolt", templates.Transform, damage: 30f, speed: 28f, radius: 0.2f,
             LauncherAgentDamage.Instance, struck);
 
-        var launcherObject = new SceneObject("Mouth launcher", mouth);
+        // Shots leave level from where the mouth rests, so a head lowered by the breath does not aim them into the ground.
+        var firePoint = new SceneObject("Fire point", lizard.Transform);
+        firePoint.Transform.LocalPosition = lizard.Transform.InverseTransformPoint(mouth.Position) + (Vector3.UnitZ * 0.3f);
+        var launcherObject = new SceneObject("Mouth launcher", firePoint.Transform);
         WeaponLauncher launcher = launcherObject.AddComponent<WeaponLauncher>();
         launcher.ProjectileTemplate = bolt;
         launcher.ImpactHandler = LauncherAgentDamage.Instance;
         launcher.PrewarmCount = 4;
 
         LizardController controller = lizard.AddComponent<LizardController>();
-        controller.walkSpeed = 170f;
-        controller.runSpeed = 420f;
-        controller.TurnSpeed = 120f;
+        // The controller's speed is amount × factor × step, so the factors come from the speeds wanted at 0.9 and 1.
+        controller.walkSpeed = walkSpeed / (0.9f * Timing.GameTime.FixedStep);
+        controller.runSpeed = runSpeed / Timing.GameTime.FixedStep;
+        controller.TurnSpeed = turnSpeed;
         controller.m_GroundCheckDistance = 0.25f;
         controller.gravitymultiplier = 9f;
         controller.ButtonActivateTime = 1.2f;
@@ -74,7 +84,7 @@ internal static class LizardFormRig
         controller.Col = hitBox;
         controller._Mask = enemies;
         controller.FireTemplate = fireball;
-        controller.Point = mouth.SceneObject;
+        controller.Point = firePoint;
         controller._Launcher = [launcher];
         controller.FlameBreath = FormEffects.FlameBreath(mouth);
         controller.ClawSparks = FormEffects.ClawSparks(lizard.Transform, new Vector3(0f, 0.6f, 1.9f));
@@ -84,11 +94,46 @@ internal static class LizardFormRig
         controller.ClawsClip = FormSounds.Claws;
         controller.LeapClip = FormSounds.Leap;
         controller.LandingClip = FormSounds.Landing;
+        return controller;
+    }
 
+    /// <summary>Wires the three attack buttons to the lizard; any may be missing.</summary>
+    public static void Wire(LizardController controller, Button? fire, Button? claws, Button? leap)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
         Wire(fire, controller.specialAttack, b => controller.FireAttack = b);
         Wire(claws, controller.OnClawsAttack, b => controller.ClawsAttackButton = b);
         Wire(leap, controller.SpecialAttack, b => controller.spAttackButton = b);
-        return controller;
+    }
+
+    private static bool HasSolidCollider(SceneObject lizard)
+    {
+        foreach (Collider c in lizard.GetComponents<Collider>())
+        {
+            if (!c.IsTrigger)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The hit box child: a trigger box in front of the jaws, off until an attack arms it.</summary>
+    private static BoxCollider HitBox(SceneObject lizard, string name)
+    {
+        BoxCollider? box = lizard.Transform.Find(name)?.SceneObject.GetComponent<BoxCollider>();
+        if (box is null)
+        {
+            var child = new SceneObject(name, lizard.Transform) { Layer = lizard.Layer };
+            child.Transform.LocalPosition = new Vector3(0f, 0.7f, 1.8f);
+            box = child.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.6f, 1.2f, 1.4f);
+        }
+
+        box.IsTrigger = true;
+        box.Enabled = false;
+        return box;
     }
 
     private static Transform MakeMouth(SceneObject lizard)
