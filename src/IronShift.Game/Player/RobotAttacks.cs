@@ -1,3 +1,4 @@
+using IronShift.Game.AI;
 using IronShift.Game.Flow;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -89,7 +90,15 @@ public sealed class RobotAttacks : Component
         Log.Info(struck.Name);
         if (_Mask.Contains(struck))
         {
-            struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+            // Navigation agents take player damage by the direct call only; the others answer the message.
+            if (struck.GetComponent<AIManager>() is { } agent)
+            {
+                agent.GetDamage(StrikeDamage, Transform.Root);
+            }
+            else
+            {
+                struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+            }
         }
 
         collider.Enabled = false;
