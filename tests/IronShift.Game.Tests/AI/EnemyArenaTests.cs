@@ -18,6 +18,8 @@ public sealed class EnemyArenaTests
         var catalog = new SceneCatalog();
         catalog.Add(EnemyArenaScene.Name, EnemyArenaScene.Build);
         using var game = new GameTestHost(catalog);
+        Random previous = AgentRandom.Source;
+        AgentRandom.Source = new Random(3);
         game.Host.LoadScene(EnemyArenaScene.Name);
         game.RunFor(4.6f);
         Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
@@ -30,5 +32,6 @@ public sealed class EnemyArenaTests
         Assert.Null(SceneObject.Find(LizardCreatureBody.Kind + " 1.4.1"));
         Assert.Equal(["Soldier 1.3.1"], SceneObject.FindAllComponents<BaseBehaviour>().Where(b => !b.isDead).Select(b => b.Name));
         Assert.Empty(game.Log.Messages(LogLevel.Error));
+        AgentRandom.Source = previous;
     }
 }
