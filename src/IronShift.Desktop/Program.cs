@@ -4,6 +4,7 @@ using IronShift.Desktop.Scripting;
 using IronShift.Game.Authoring.GamePlay;
 using IronShift.Game.Bot;
 using IronShift.Game.Flow;
+using IronShift.Game.Player;
 using IronShift.Game.Services;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Display;
@@ -60,6 +61,9 @@ if (options.ScriptPath is { } scriptPath)
 
 var engine = new Engine { Catalog = GameScenes.CreateCatalog() };
 engine.MakeCurrent();
+
+// The fight's own named inputs are known from the start, so the settings list them and scripts may press them.
+PlayerInputs.AddDefaults(Input.Bindings);
 string startScene = options.Demo ? DemoScenes.DemoScene
     : options.Level is not null ? GamePlayScene.SceneName
     : options.Scene ?? engine.Catalog.NameAt(0);

@@ -42,6 +42,7 @@ internal sealed class RobotRange : IDisposable
         Target = Block("Target", new Vector3(0.62f, 1f, 8f), new Vector3(3f, 2f, 0.6f), GameLayers.Enemy);
         var hud = UiFactory.CreateRect("Robot controls", UiFactory.CreateCanvas("HUD").Transform);
         hud.Stretch();
+        RobotScreen screen = RobotKit.BuildScreen(hud.Transform);
         Rigs = new RobotRig[robots];
         for (int i = 0; i < robots; i++)
         {
@@ -50,7 +51,7 @@ internal sealed class RobotRange : IDisposable
             robot.SetActive(false);
             robot.Layer = GameLayers.Player;
             robot.Transform.Position = new Vector3(i * 3f, 0f, 0f);
-            Rigs[i] = RobotKit.Equip(robot, hud.Transform, new MotorRatings(50, 50, 50));
+            Rigs[i] = RobotKit.Equip(robot, screen, new MotorRatings(50, 50, 50));
             robot.SetActive(true);
         }
 

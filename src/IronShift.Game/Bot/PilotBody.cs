@@ -85,7 +85,8 @@ internal sealed class PilotBody
         // Far off course: turn mostly on the spot, so a corner is not overshot.
         float drive = MathF.Abs(error) < 60f ? 1f : 0.3f;
         Stick(controls, turn, drive);
-        if (run)
+        // The robot's own motor walks at half pace unless "Sprint" is held, so it always runs there.
+        if (run || body.GetComponent<TPCharacter>() is { CanUseSprint: true })
         {
             controls.HoldButton(InputNames.Sprint);
         }

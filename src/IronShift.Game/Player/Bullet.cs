@@ -1,3 +1,4 @@
+using IronShift.Game.AI;
 using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
@@ -11,6 +12,7 @@ namespace IronShift.Game.Player;
 /// after <see cref="DestroyTime"/> seconds, at rest for its next flight.
 /// </summary>
 /// <remarks>
+/// A navigation agent (<see cref="AIManager"/>) struck also takes the damage by its direct call, once.
 /// Other triggers (sight spheres, finish beacons, other bullets) are flown through: they are not
 /// things a bullet can strike. A bullet strikes once per flight, also when it enters two
 /// colliders in one physics step.
@@ -80,6 +82,8 @@ public sealed class Bullet : Component, IPoolable
         if (TargetLayer.Contains(struck))
         {
             struck.SendMessage("RecieveDamage", Damage(), MessageOptions.DontRequireReceiver);
+            // Navigation agents take player damage only by the direct call; the message passes them by.
+            struck.GetComponentInParent<AIManager>()?.GetDamage((int)MathF.Round(DamageAmount), null);
         }
 
         pool.Despawn(Transform);

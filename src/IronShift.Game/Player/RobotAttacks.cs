@@ -90,14 +90,12 @@ public sealed class RobotAttacks : Component
         Log.Info(struck.Name);
         if (_Mask.Contains(struck))
         {
-            // Navigation agents take player damage by the direct call only; the others answer the message.
+            struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+
+            // Navigation agents take no message; they are hurt through their controller directly.
             if (struck.GetComponent<AIManager>() is { } agent)
             {
-                agent.GetDamage(StrikeDamage, Transform.Root);
-            }
-            else
-            {
-                struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+                agent.GetDamage(StrikeDamage, null);
             }
         }
 

@@ -77,6 +77,7 @@ public sealed partial class aimNshoot
 
         if (MainCamera() is { } camera && _aim.CameraPosition is { } point && !ReferenceEquals(camera.Parent, point))
         {
+            cameraHome = camera.Parent;
             camera.SetParent(point, keepWorldPlacement: false);
             camera.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         }
@@ -86,10 +87,11 @@ public sealed partial class aimNshoot
     {
         _TPS?.SetActive(true);
         _shoot.FPS?.SetActive(false);
-        // Only the aiming view's own hold is undone; wherever else the scene keeps the camera stays.
+        // Only the aiming view's own hold is undone: the camera goes back where it hung before (its rig), keeping its pose.
         if (MainCamera() is { IsDestroyed: false } camera && _aim.CameraPosition is { } point && ReferenceEquals(camera.Parent, point))
         {
-            camera.SetParent(null, keepWorldPlacement: true);
+            camera.SetParent(cameraHome is { IsDestroyed: false } ? cameraHome : null, keepWorldPlacement: true);
+            cameraHome = null;
         }
 
         if (_cam is not null)

@@ -81,6 +81,10 @@ public sealed partial class aimNshoot : Component
     [NotCopied]
     private AudioSource? gunAudio;
 
+    // Where the main camera hung before the aiming view took it.
+    [NotCopied]
+    private Transform? cameraHome;
+
     [NotCopied]
     private Vector3 SidewayRotationAngle;
 

@@ -12,6 +12,9 @@ internal sealed class AudioMixer : EngineSystem
     private static int lastVoiceId;
 
     private readonly List<AudioVoice> voices = [];
+
+    // Finished one-shots, ready to sound again.
+    private readonly Stack<AudioVoice> spareOneShots = new();
     private IAudioBackend backend;
     private float masterVolume = 1f;
     private readonly float[] channelVolumes = [1f, 1f];
@@ -133,7 +136,17 @@ internal sealed class AudioMixer : EngineSystem
         }
 
         _ = Backend;
-        var voice = new AudioVoice(++lastVoiceId, source, clip, volumeScale, oneShot);
+        AudioVoice voice;
+        if (oneShot && spareOneShots.TryPop(out AudioVoice? spare))
+        {
+            spare.Reset(++lastVoiceId, source, clip, volumeScale, oneShot);
+            voice = spare;
+        }
+        else
+        {
+            voice = new AudioVoice(++lastVoiceId, source, clip, volumeScale, oneShot);
+        }
+
         voices.Add(voice);
         StartOnBackend(voice);
         return voice;
@@ -144,6 +157,10 @@ internal sealed class AudioMixer : EngineSystem
         if (voices.Remove(voice))
         {
             Backend.Stop(voice.Id);
+            if (voice.OneShot)
+            {
+                spareOneShots.Push(voice);
+            }
         }
     }
 

@@ -121,23 +121,33 @@ public sealed class GamePlaySceneTests
         keys.HoldKey(Key.W);
         game.RunFor(1f);
         keys.ReleaseKey(Key.W);
-        float driven = Vector3.Distance(start, robot.Position);
-        Assert.InRange(driven, 5f, 6.5f);
-        Vector3 heading = Vector3.Normalize(robot.Position - start);
+        float walked = Vector3.Distance(start with { Y = 0f }, robot.Position with { Y = 0f });
+        keys.HoldKey(Key.W);
+        keys.HoldKey(Key.LeftShift);
+        game.RunFor(1f);
+        keys.ReleaseKey(Key.LeftShift);
+        keys.ReleaseKey(Key.W);
+        game.RunFor(0.5f);
+        float ran = Vector3.Distance(start with { Y = 0f }, robot.Position with { Y = 0f }) - walked;
+        // Walking is half speed; "Sprint" (Shift) runs.
+        Assert.InRange(walked, 2f, 3.2f);
+        Assert.InRange(ran, 5f, 8f);
+        Vector3 heading = Vector3.Normalize((robot.Position - start) with { Y = 0f });
         Assert.True(Vector3.Dot(heading, Vector3.Normalize(new Vector3(1f, 0f, 1f))) > 0.99f);
 
+        // A full turn input standing still turns a quarter turn's worth at 180 degrees per second per radian.
         keys.HoldKey(Key.D);
-        game.RunFor(0.5f);
+        game.RunFor(0.25f);
         keys.ReleaseKey(Key.D);
-        Assert.InRange(robot.Euler.Y, 45f + 60f, 45f + 80f);
+        Assert.InRange(robot.Euler.Y, 45f + 60f, 45f + 85f);
 
         // The pump station's block stands across this line; the robot halts in front of it.
         robot.Position = new Vector3(24f, 0f, -30f);
         robot.Rotation = Quaternion.Identity;
         keys.HoldKey(Key.Up);
-        game.RunFor(2f);
+        game.RunFor(3f);
         keys.ReleaseKey(Key.Up);
-        Assert.InRange(robot.Position.Z, -26f, -25.2f);
+        Assert.InRange(robot.Position.Z, -25.6f, -24.9f);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class RobotKitTests : IDisposable
         robot.SetActive(false);
         robot.Tag = Tags.playerTag;
         robot.Layer = GameLayers.Player;
-        rig = RobotKit.Equip(robot, hud.Transform, new MotorRatings(50, 50, 50));
+        rig = RobotKit.Equip(robot, RobotKit.BuildScreen(hud.Transform), new MotorRatings(50, 50, 50));
         robot.SetActive(true);
         test.Host.RunFor(0.5f);
     }

@@ -44,5 +44,7 @@ public sealed class GameTestHost : IDisposable
         VQM_AdsManager.Reset();
         AdMediationService.Reset();
         AnalyticsService.Reset();
+        // A robot's gun from an earlier engine would otherwise stay the class-level controller.
+        IronShift.Game.Player.aimNshoot.Instance = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Player;
 using IronShift.Platform.Diagnostics;
@@ -81,8 +82,8 @@ public sealed class MotorTests : IDisposable
         yard.Run(1f);
         float sprinted = yard.Robot.Transform.Position.Z - z1;
 
-        Assert.InRange(walked, RobotMotion.WalkTravel * 0.8f, RobotMotion.WalkTravel * 1.1f);
-        Assert.InRange(sprinted, RobotMotion.RunTravel / 0.66f * 0.8f, RobotMotion.RunTravel / 0.66f * 1.1f);
+        Assert.InRange(walked, RobotClips.WalkTravel * 0.8f, RobotClips.WalkTravel * 1.1f);
+        Assert.InRange(sprinted, RobotClips.RunTravel / 0.66f * 0.8f, RobotClips.RunTravel / 0.66f * 1.1f);
         Assert.Equal(0f, yard.Heading, 1);
     }
 
@@ -112,10 +113,10 @@ public sealed class MotorTests : IDisposable
         }
         else
         {
-            yard.Animator.SetTrigger(RobotMotion.Kick);
+            yard.Animator.SetTrigger(IronShift.Game.Flow.Strings.kickAttack);
         }
 
-        yard.Run(0.2f);
+        yard.Run(0.4f);
         Assert.False(yard.Animator.IsInState(TPCharacter.GroundedState));
         yard.Controls.TapButton(InputNames.Jump);
         yard.Run(0.1f);

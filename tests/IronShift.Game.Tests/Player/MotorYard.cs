@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Player;
 using IronShift.Game.Tests.Game;
@@ -110,7 +111,7 @@ public sealed class MotorYard : IDisposable
         motor.Kick = kick;
         motor.punch = punch;
         robot.AddComponent<TPUserControl>();
-        robot.AddComponent<CharacterAnimator>().StateMachine = RobotMotion.Machine;
+        robot.AddComponent<CharacterAnimator>().StateMachine = RobotAnimation.Machine;
         robot.SetActive(true);
         return robot;
     }

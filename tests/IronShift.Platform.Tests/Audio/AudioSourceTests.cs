@@ -34,6 +34,33 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void OneShots_AfterEarlierOnesEnded_SoundFromTheStartAtTheirOwnVolume_AndLeaveTheMainClipAlone()
+    {
+        AudioSource music = AudioWorld.Source(setUp: s => { s.Clip = AudioWorld.Clip("music", 10f); s.Loop = true; });
+        AudioSource steps = AudioWorld.Source(setUp: s => s.Volume = 0.5f);
+        music.Play();
+        AudioClip left = AudioWorld.Clip("left", 0.2f);
+        AudioClip right = AudioWorld.Clip("right", 0.3f);
+
+        // Each step ends before the next, so every later one takes over a finished one's voice.
+        for (int i = 0; i < 6; i++)
+        {
+            steps.PlayOneShot(i % 2 == 0 ? left : right, i % 2 == 0 ? 1f : 0.4f);
+            world.Host.StepFrames(24, 1f / 60f);
+        }
+
+        steps.PlayOneShot(right, 0.4f);
+        world.Host.Step(1f / 60f);
+
+        Assert.Equal(["music", "right"], world.Backend.Voices.Select(v => v.Clip.Name));
+        Assert.Equal(0.2f, world.Backend.Voices[1].Volume, 3);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.Time, 2.3f, 2.5f);
+        world.Host.StepFrames(24, 1f / 60f);
+        Assert.Equal(["music"], world.Backend.Voices.Select(v => v.Clip.Name));
+    }
+
+    [Fact]
     public void Play_Again_RestartsTheMainClipButLeavesOneShotsPlaying()
     {
         AudioSource source = AudioWorld.Source(setUp: s => s.Clip = AudioWorld.Clip("music", 2f));

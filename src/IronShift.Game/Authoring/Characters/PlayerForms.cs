@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Authoring.Forms;
 using IronShift.Game.Authoring.Frontend;
 using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Audio;
@@ -39,7 +40,7 @@ internal static class PlayerForms
         var players = new Player_Attributes[characters.Count];
         for (int i = 0; i < players.Length; i++)
         {
-            SceneObject robot = RobotForm.Build(characters[i], root.Transform, forms, content.Walker.Speed, turn, area);
+            SceneObject robot = RobotForm.Build(characters[i], root.Transform, forms);
             players[i] = new Player_Attributes { PlayerObject = robot };
         }
 
@@ -63,6 +64,14 @@ internal static class PlayerForms
         CarFormRig.Fit(car, root.Transform.Find("DrivoCamera")?.SceneObject, screen.MobileDrage, paint);
         screen.RobotControls.SetActive(true);
         screen.RobotPlayerTransformButtons.SetActive(true);
+        RobotScreen robotScreen = RobotKit.BuildScreen(screen.RobotControls.Transform);
+        for (int i = 0; i < players.Length; i++)
+        {
+            RosterCharacter c = characters[i];
+            RobotKit.Equip(players[i].PlayerObject!, robotScreen, new MotorRatings(c.Speed, c.Handling, c.Acceleration), screen.RobotPlayerTransformButtons,
+                players[i].PlayerObject!.GetComponentInChildren<RobotAttacks>(includeInactive: true), screen.Kick.SceneObject, screen.Punch.SceneObject);
+        }
+
 
         switcher.MobileDrage = screen.MobileDrage;
         switcher.MiniMap = map;

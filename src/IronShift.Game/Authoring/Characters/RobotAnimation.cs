@@ -1,3 +1,4 @@
+using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Flow;
 using IronShift.Platform.Animation;
 
@@ -5,8 +6,10 @@ namespace IronShift.Game.Authoring.Characters;
 
 /// <summary>
 /// The robot form's animation: standing, walking and running blended by "Forward" in the state "Grounded", the
-/// airborne pose while "OnGround" is off, crouching, and the kick and punch on their triggers. The strikes call
-/// "EnableCollider" at the blow; the strides call "LeftFoot" and "RightFoot" as each foot lands.
+/// airborne pose while "OnGround" is off, crouching (creeping forward on "Forward"), the aiming stance while "Aim" is
+/// on, and the kick and punch on their triggers. The strikes call "EnableCollider" at the blow; the strides call
+/// "LeftFoot" and "RightFoot" as each foot lands. The walk, run and creep carry the robot by their own ground travel,
+/// which its motor turns into the body's speed; the aiming stance stands still.
 /// </summary>
 public static class RobotAnimation
 {
@@ -25,6 +28,7 @@ public static class RobotAnimation
     public const string Grounded = "Grounded";
     public const string Airborne = "Airborne";
     public const string Crouching = "Crouching";
+    public const string Aiming = "Aiming";
 
     /// <summary>The animation event at a strike's blow, taken by the motor, which arms the strike hit box.</summary>
     public const string StrikeEvent = "EnableCollider";
@@ -53,10 +57,13 @@ public static class RobotAnimation
 
         AnimationState grounded = m.AddBlendState(Grounded, Forward,
             new BlendEntry(0f, HumanoidClips.Idle()),
-            new BlendEntry(0.5f, HumanoidClips.Walk(leftFootEvent: LeftFootEvent, rightFootEvent: RightFootEvent)),
-            new BlendEntry(1f, HumanoidClips.Run(leftFootEvent: LeftFootEvent, rightFootEvent: RightFootEvent)));
+            new BlendEntry(0.5f, HumanoidClips.Walk(1f, RobotClips.WalkTravel, LeftFootEvent, RightFootEvent)),
+            new BlendEntry(1f, HumanoidClips.Run(0.66f, RobotClips.RunTravel, LeftFootEvent, RightFootEvent)));
         AnimationState airborne = m.AddState(Airborne, HumanoidClips.Airborne());
-        AnimationState crouching = m.AddState(Crouching, HumanoidClips.Crouch(characterHeight: HumanoidProportions.StandardHeight));
+        AnimationState crouching = m.AddBlendState(Crouching, Forward,
+            new BlendEntry(0f, HumanoidClips.Crouch(characterHeight: HumanoidProportions.StandardHeight)),
+            new BlendEntry(1f, RobotClips.CrouchWalk()));
+        AnimationState aiming = m.AddState(Aiming, RobotClips.AimStance());
         AnimationState kick = m.AddState(Strings.kickAttack, HumanoidClips.Kick(hitEvent: StrikeEvent));
         AnimationState punch = m.AddState(Strings.punchAttack, HumanoidClips.Punch(hitEvent: StrikeEvent));
         m.DefaultState = grounded;
@@ -65,6 +72,13 @@ public static class RobotAnimation
         airborne.TransitionTo(grounded).WhenTrue(OnGround).Fade(0.1f);
         grounded.TransitionTo(crouching).WhenTrue(Crouch).Fade(0.2f);
         crouching.TransitionTo(grounded).WhenFalse(Crouch).Fade(0.2f);
+        crouching.TransitionTo(airborne).WhenFalse(OnGround).Fade(0.15f);
+        foreach (AnimationState from in (ReadOnlySpan<AnimationState>)[grounded, crouching, airborne])
+        {
+            from.TransitionTo(aiming).WhenTrue(Aim).Fade(0.15f);
+        }
+
+        aiming.TransitionTo(grounded).WhenFalse(Aim).Fade(0.15f);
         foreach (AnimationState from in (ReadOnlySpan<AnimationState>)[grounded, crouching])
         {
             from.TransitionTo(kick).WhenTriggered(Strings.kickAttack).Fade(0.08f);

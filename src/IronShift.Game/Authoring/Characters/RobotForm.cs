@@ -11,7 +11,7 @@ namespace IronShift.Game.Authoring.Characters;
 /// <summary>
 /// The robot form of one roster character: its model on the humanoid rig, animated by <see cref="RobotAnimation"/>,
 /// with its body, the kick and punch (<see cref="RobotAttacks"/> on the "StrikeBox" child, a trigger in front of
-/// the chest that the strike animation arms) and, until its own character motor is fitted, a <see cref="FormMotor"/>.
+/// the chest that the strike animation arms). <see cref="Robot.RobotKit"/> then fits its motor and gun.
 /// </summary>
 public static class RobotForm
 {
@@ -19,7 +19,7 @@ public static class RobotForm
     public const string StrikeBoxName = "StrikeBox";
 
     /// <summary>Builds the robot of <paramref name="character"/> below <paramref name="parent"/>.</summary>
-    public static SceneObject Build(RosterCharacter character, Transform parent, FormsContent forms, float walkSpeed, float turnSpeed, float areaHalfSize)
+    public static SceneObject Build(RosterCharacter character, Transform parent, FormsContent forms)
     {
         ArgumentNullException.ThrowIfNull(character);
         var look = RosterModels.Look(character);
@@ -41,14 +41,6 @@ public static class RobotForm
         attacks.collider = hit;
         attacks.anim = animator;
         attacks.TimeToActivateButtons = forms.StrikeCooldown;
-
-        var motor = robot.AddComponent<FormMotor>();
-        motor.Speed = walkSpeed;
-        motor.RunSpeed = walkSpeed * 1.6f;
-        motor.TurnSpeed = turnSpeed;
-        motor.AreaHalfSize = areaHalfSize;
-        motor.Animator = animator;
-        motor.Attack = attacks;
         return robot;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Frontend;
+using IronShift.Game.Authoring.Robot;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Frontend;
 using IronShift.Game.Flow;
@@ -25,6 +26,8 @@ internal sealed class GamePlayScreen
 
     /// <summary>Height of the objective box in the top-left corner.</summary>
     private const float ObjectiveHeight = 128f;
+    private const float RobotHelpWidth = 640f;
+    private const float BoundControlsHeight = 240f;
 
     private readonly VQM_GameController controller;
     private readonly GamePlayContent content;
@@ -207,15 +210,30 @@ internal sealed class GamePlayScreen
 
     private SceneObject BuildHelp(Transform parent)
     {
-        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1400f, 880f));
+        var dialog = StyleKit.Dialog("HelpScreen", parent, texts.HelpTitle, new Vector2(1640f, 880f));
         var text = StyleKit.Text("HelpText", dialog.Body.Transform, texts.Help, TextSizes.Body, Palette.Text, TextAlign.TopLeft);
-        text.Rect.Stretch(0f, 0f, 0f, 260f);
+        text.Rect.Stretch(0f, 0f, RobotHelpWidth + 30f, BoundControlsHeight + 20f);
         text.LineSpacing = 1.25f;
-        dialog.AddBoundControls(240f);
+        BuildRobotHelp(dialog.Body.Transform);
+        dialog.AddBoundControls(BoundControlsHeight);
         var close = dialog.AddButton("CloseButton", texts.CloseButton, ButtonStyle.Primary);
         close.OnClick.AddListener(Switch.CloseHelp);
         close.IsDefaultFocus = true;
         return dialog.Root;
+    }
+
+    /// <summary>The robot's own controls, in a column of their own beside the general help.</summary>
+    private static void BuildRobotHelp(Transform body)
+    {
+        var title = StyleKit.Text("RobotHelpTitle", body, RobotControlsHelp.Title, TextSizes.Small, Palette.Accent, TextAlign.TopLeft);
+        title.Rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
+        title.Rect.OffsetMin = new Vector2(-RobotHelpWidth, 0f);
+        title.Rect.OffsetMax = new Vector2(0f, -(BoundControlsHeight + 20f));
+        var list = StyleKit.Text("RobotHelpText", body, RobotControlsHelp.Text, TextSizes.Small, Palette.Text, TextAlign.TopLeft);
+        list.Rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
+        list.Rect.OffsetMin = new Vector2(-RobotHelpWidth, 44f);
+        list.Rect.OffsetMax = new Vector2(0f, -(BoundControlsHeight + 20f));
+        list.LineSpacing = 1.2f;
     }
 
     private SceneObject BuildExit(Transform parent)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Style;
 using IronShift.Game.Player;
+using IronShift.Game.Services.AdNetwork;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
@@ -11,15 +12,18 @@ namespace IronShift.Game.Authoring.Robot;
 /// <summary>The robot's part of the fight's screen: the crosshair of the aiming view, the ammunition box and the hint for the view not in use.</summary>
 internal static class RobotHud
 {
+    /// <summary>The ammunition box sits this far above the bottom edge, clear of the ad banner.</summary>
+    private static readonly float BoxFromBottom = AdBannerStrip.Height + 24f;
+
     private static Sprite? reticle;
 
     /// <summary>Builds under <paramref name="hud"/>, a full-screen layout on the fight's canvas.</summary>
-    public static void Build(Transform hud, out Image crosshair, out SceneObject aimView, out SceneObject followView, out Label ammunition)
+    public static RobotScreen Build(Transform hud)
     {
-        aimView = Layer("Aim view", hud, active: false);
-        followView = Layer("Follow view", hud, active: true);
+        SceneObject aimView = Layer("Aim view", hud, active: false);
+        SceneObject followView = Layer("Follow view", hud, active: true);
 
-        crosshair = UiFactory.CreateImage("Crosshair", aimView.Transform, Color.White, Reticle(), new Vector2(72f, 72f));
+        Image crosshair = UiFactory.CreateImage("Crosshair", aimView.Transform, Color.White, Reticle(), new Vector2(72f, 72f));
         crosshair.TakesPointerHits = false;
         crosshair.SceneObject.SetActive(false);
         Hint(aimView.Transform, "Aim hint", "Right mouse: back   Left mouse: fire");
@@ -27,11 +31,12 @@ internal static class RobotHud
 
         Image box = StyleKit.Box("Ammunition", hud, new Vector2(520f, 64f), Palette.HudBox);
         box.TakesPointerHits = false;
-        box.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 64f), new Vector2(0.5f, 0f));
-        ammunition = StyleKit.Text("Bullets left", box.Transform, "", TextSizes.Small, Palette.Text, TextAlign.Center);
+        box.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -BoxFromBottom), new Vector2(520f, 64f));
+        Label ammunition = StyleKit.Text("Bullets left", box.Transform, "", TextSizes.Small, Palette.Text, TextAlign.Center);
         ammunition.TakesPointerHits = false;
         ammunition.Rect.Stretch(12f, 6f, 12f, 6f);
         box.SceneObject.AddComponent<BulletsTracker>().BulletAmount = ammunition;
+        return new RobotScreen(crosshair, aimView, followView, ammunition);
     }
 
     private static SceneObject Layer(string name, Transform hud, bool active)
@@ -46,7 +51,7 @@ internal static class RobotHud
     {
         Label hint = StyleKit.Text(name, parent, text, TextSizes.Small, Palette.Text.WithAlpha(0.75f), TextAlign.Center);
         hint.TakesPointerHits = false;
-        hint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(700f, 40f), new Vector2(0.5f, 0f));
+        hint.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -(BoxFromBottom + 72f)), new Vector2(700f, 40f));
     }
 
     /// <summary>A white ring with four ticks and a centre dot; the aim controller tints it.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
-using IronShift.Platform.UI;
 
 namespace IronShift.Game.Authoring.Robot;
 
@@ -25,17 +25,27 @@ public static class RobotKit
     public const float MovingTurnSpeed = 360f;
     public const float StationaryTurnSpeed = 180f;
 
+    /// <summary>Builds the robot's part of the fight's screen under <paramref name="hud"/>, a full-screen layout of the robot's own controls.</summary>
+    public static RobotScreen BuildScreen(Transform hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        return RobotHud.Build(hud);
+    }
+
     /// <summary>
-    /// Fits <paramref name="robot"/> (built on the humanoid rig, facing +Z, soles at its origin).
-    /// <paramref name="hud"/> is a full-screen layout of the robot's own controls on the fight's canvas;
-    /// <paramref name="changeButtons"/> (the transform buttons) hide while aiming; <paramref name="attacks"/>,
-    /// <paramref name="kick"/> and <paramref name="punch"/> are the melee whose buttons show only on ground.
+    /// Fits <paramref name="robot"/> (built on the humanoid rig, facing +Z, soles at its origin) to use
+    /// <paramref name="screen"/>. <paramref name="changeButtons"/> (the transform buttons) hide while aiming;
+    /// <paramref name="attacks"/>, <paramref name="kick"/> and <paramref name="punch"/> are the melee whose buttons
+    /// show only on ground.
     /// </summary>
-    public static RobotRig Equip(SceneObject robot, Transform hud, MotorRatings ratings, SceneObject? changeButtons = null,
+    public static RobotRig Equip(SceneObject robot, RobotScreen screen, MotorRatings ratings, SceneObject? changeButtons = null,
         RobotAttacks? attacks = null, SceneObject? kick = null, SceneObject? punch = null)
     {
         ArgumentNullException.ThrowIfNull(robot);
-        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(screen);
+        // Every part is set before any of them wakes.
+        bool wasActive = robot.ActiveSelf;
+        robot.SetActive(false);
         float scale = ScaleOf(robot.Transform);
 
         var body = robot.GetComponent<PhysicsBody>() ?? robot.AddComponent<PhysicsBody>();
@@ -62,23 +72,22 @@ public static class RobotKit
 
         SceneObject? gunModel = RobotGun.Build(robot.Transform, scale, out Transform muzzle, out Transform rightGrip, out Transform leftGrip);
         SceneObject bullet = RobotGun.BulletTemplates(out _);
-        RobotHud.Build(hud, out Image crosshair, out SceneObject aimView, out SceneObject followView, out _);
 
         var cameraPoint = new SceneObject("Aim camera point", robot.Transform);
         cameraPoint.Transform.LocalPosition = new Vector3(0.62f, 1.72f, -1.55f) * scale;
         robot.AddComponent<aimNshootInput>();
         var gun = robot.AddComponent<aimNshoot>();
         gun._Gun = gunModel;
-        gun._TPS = followView;
+        gun._TPS = screen.FollowView;
         gun.Change_button = changeButtons;
         gun._aim.CameraPosition = cameraPoint.Transform;
         gun._aim.Gun = gunModel;
         gun._tpsCamera.TPSCameraPosition = robot.Transform;
-        gun._shoot.FPS = aimView;
+        gun._shoot.FPS = screen.AimView;
         // The aim ray leaves from the camera itself, so what sits under the crosshair is what the bullets fly to.
         gun._shoot.RaycastPoint = cameraPoint.Transform;
         gun._shoot.Mask = LayerMask.Of(GameLayers.Enemy);
-        gun._shoot.Crosshair = crosshair.Transform;
+        gun._shoot.Crosshair = screen.Crosshair.Transform;
         gun._shoot.MuzzleFlash = RobotGun.MuzzleFlash(muzzle);
         gun._shoot.Bullet = bullet;
         gun._shoot.SpawnPosition = muzzle;
@@ -97,11 +106,12 @@ public static class RobotKit
         steps.RightFootClip = RobotSounds.RightStep;
 
         var animator = robot.GetComponent<CharacterAnimator>() ?? robot.AddComponent<CharacterAnimator>();
-        animator.StateMachine = RobotMotion.Machine;
+        animator.StateMachine = RobotAnimation.Machine;
         // Keeps the aiming stance and the motor's last pose when a form change hides the robot.
         animator.KeepStateWhenDeactivated = true;
         animator.FindReceivers();
-        return new RobotRig(motor, gun, hands, crosshair);
+        robot.SetActive(wasActive);
+        return new RobotRig(motor, gun, hands, screen.Crosshair);
     }
 
     /// <summary>

@@ -1,0 +1,17 @@
+namespace IronShift.Game.Authoring.Robot;
+
+/// <summary>The robot's controls as the help panel lists them, next to the general help.</summary>
+public static class RobotControlsHelp
+{
+    public const string Title = "Robot";
+
+    public const string Text =
+        "W / S: walk forward and back\n" +
+        "A / D: turn\n" +
+        "Shift: run    Space: jump    C: crouch\n" +
+        "Right mouse: aim over the shoulder\n" +
+        "Left mouse: fire    Mouse: turn and look\n" +
+        "Gamepad: left stick walk and turn, right stick look,\n" +
+        "LT aim, RT fire, A jump, L3 run, R3 crouch\n" +
+        "Out of bullets? Buy more in the coin store.";
+}
