@@ -18,7 +18,7 @@ namespace IronShift.Benchmarks.Game;
 /// One frame of the fight (no drawing) as the crowds will make it: the training yard while playing,
 /// with 50 enemies of each family (brawlers that fight by behaviour, brawlers that chase on the
 /// navigation mesh) looking for the player, 100 bullets in flight sweeping for what they hit and
-/// 5,000 fire and spark particles. The goal is at most 2 ms and no garbage per frame.
+/// 5,000 fire particles. The goal is at most 2 ms and no garbage per frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -29,6 +29,7 @@ public class CrowdedFightBenchmark
     private const int Bullets = 100;
     private const int ParticleSystems = 10;
     private const int ParticlesEach = 500;
+    private const int FramesPerCall = 6;
 
     private HeadlessHost host = null!;
 
@@ -86,8 +87,9 @@ public class CrowdedFightBenchmark
         host.RunFor(3f);
     }
 
-    [Benchmark]
-    public void PlayingFrame() => host.Step();
+    /// <summary>Six frames at 60 per second (five physics steps) per call, so each figure is a fair average per frame.</summary>
+    [Benchmark(OperationsPerInvoke = FramesPerCall)]
+    public void PlayingFrame() => host.StepFrames(FramesPerCall);
 
     [GlobalCleanup]
     public void CleanUp() => host.Dispose();
