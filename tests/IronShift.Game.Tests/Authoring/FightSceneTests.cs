@@ -48,7 +48,7 @@ public sealed class FightSceneTests : IDisposable
         Assert.Same(Switcher.Robot_Player!.Transform, Switcher.RobotCamera!.GetComponentInChildren<FollowCamera>()!.Target);
         Assert.Same(Switcher.Robot_Player.Transform, Switcher.MiniMap!.Target);
         Assert.Equal(["Robot"], CurrentForms());
-        Assert.Equal("0", Switcher.KillsText!.Text);
+        Assert.Equal($"0 / {GamePlayContent.LoadShipped().Levels[1].KillTarget}", Switcher.KillsText!.Text);
     }
 
     [Fact]
@@ -74,6 +74,21 @@ public sealed class FightSceneTests : IDisposable
         game.RunFor(Switcher.ChangeWait + 0.1f);
         Assert.Equal(["Robot"], CurrentForms());
         Assert.InRange(Switcher.Robot_Player.Transform.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void FormChange_OnceStarted_AllocatesNothingPerFrame()
+    {
+        Tap(Key.Digit2);
+        game.Host.StepFrames(5);
+
+        // Through the halfway point, where the sparks fly.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Switcher.IsChanging);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
