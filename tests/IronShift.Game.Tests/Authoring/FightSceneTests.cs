@@ -74,11 +74,25 @@ public sealed class FightSceneTests : IDisposable
         game.RunFor(Switcher.ChangeWait + 0.1f);
         Assert.Equal(["Robot"], CurrentForms());
 
-        // The robot steps out where the car's body was, which rides its springs up to a third of a
-        // metre high, and drops from there: once it has landed it stands on the ground (the solver
-        // lets it rest up to a centimetre deep), a metre below the car's body.
+        // The car rides its springs and the enemies can shove it, so the robot may come out a little above the
+        // ground; it stands on the ground a moment later.
         game.RunFor(1f);
-        Assert.InRange(Switcher.Robot_Player.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.InRange(Switcher.Robot_Player.Transform.Position.Y, -0.02f, 0.02f);
+    }
+
+    [Fact]
+    public void FormChange_OnceStarted_AllocatesNothingPerFrame()
+    {
+        Tap(Key.Digit2);
+        game.Host.StepFrames(5);
+
+        // Through the halfway point, where the sparks fly.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Switcher.IsChanging);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -50,7 +50,12 @@ public sealed class QueryAllocationTests
             }
         }
 
-        Ask();
+        // A few rounds first, so every scratch list and set has grown to what these queries need.
+        for (int i = 0; i < 10; i++)
+        {
+            Ask();
+        }
+
         Assert.Equal(0, AllocationMeter.FewestBytes(() =>
         {
             for (int i = 0; i < 50; i++)
