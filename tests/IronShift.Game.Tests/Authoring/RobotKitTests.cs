@@ -51,7 +51,7 @@ public sealed class RobotKitTests : IDisposable
     {
         Input.RemoveSource(controls);
         test.Dispose();
-        aimNshoot.Instance = null;
+        aimNshoot.ForgetAll();
     }
 
     private static SceneObject Enemy(Vector3 at)
