@@ -1,12 +1,16 @@
 using System.Numerics;
 using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
 
 namespace IronShift.Game.AI;
 
 /// <summary>The four movement behaviours, one frame each.</summary>
 public abstract partial class AIBehaviours
 {
+    /// <summary>How high above the feet a turret aims at a target without a collider, metres.</summary>
+    private const float AimHeight = 1f;
+
     /// <summary>
     /// One frame of chasing <see cref="currentTarget"/>: keep facing it, give it up when it is gone or is not the
     /// player, attack it when close enough (or at once when the agent does not chase), otherwise run to it.
@@ -18,7 +22,7 @@ public abstract partial class AIBehaviours
         {
             if (basicProps.weaponProperties.rotateAbleWeapon is { } turret && turret)
             {
-                turret.Transform.LookAt(target!.Transform.Position);
+                turret.Transform.LookAt(AimPoint(target!));
             }
             else
             {
@@ -185,6 +189,13 @@ public abstract partial class AIBehaviours
         Send(goal, basicProps.runSpeed);
         Play(Strings.runAnim);
     }
+
+    /// <summary>
+    /// Where a turret aims on <paramref name="target"/>: the middle of its body. Characters here stand on their origin,
+    /// so aiming at the origin would put every shot into the ground at the target's feet.
+    /// </summary>
+    private static Vector3 AimPoint(SceneObject target) =>
+        target.GetComponent<Collider>() is { IsTrigger: false } body ? body.Bounds.Center : target.Transform.Position + (Vector3.UnitY * AimHeight);
 
     /// <summary>
     /// Whether a chase may go on after <paramref name="target"/>: the player, or for a companion (which fights on the

@@ -11,8 +11,8 @@ namespace IronShift.Game.Bot;
 /// <summary>
 /// The bot's brain for one fight. Every frame it reads the scene as a player reads the screen (the current
 /// objective's beacon, the enemies, its own health) and answers with inputs: it dismisses the briefing and the
-/// training panels, follows the navigation path to the objective, turns on the enemies in its way and backs off
-/// when its health runs low.
+/// training panels, takes the car for long trips, follows the navigation path to the objective, turns on the enemies
+/// in its way with kicks and punches, and breaks away for a moment when its health runs low among several of them.
 /// </summary>
 /// <remarks>Inputs set in one frame are sampled at the start of the next, as a player's would be.</remarks>
 public sealed class AutoplayPilot : Component
@@ -29,8 +29,31 @@ public sealed class AutoplayPilot : Component
     /// <summary>Share of full health below which the bot keeps its distance.</summary>
     private const float RetreatHealth = 0.35f;
 
-    /// <summary>Metres the bot keeps from enemies while its health is low.</summary>
-    private const float RetreatDistance = 9f;
+    /// <summary>Metres within which two enemies make a bot low on health break away.</summary>
+    private const float RetreatDistance = 6f;
+
+    /// <summary>Seconds a break-away lasts.</summary>
+    private const float RetreatSeconds = 2.5f;
+
+    /// <summary>Seconds of fighting before the next break-away.</summary>
+    private const float RetreatCooldown = 5f;
+
+    /// <summary>Metres the bot must cover within <see cref="StuckSeconds"/> while travelling, or it counts as stuck.</summary>
+    private const float StuckDistance = 0.6f;
+
+    private const float StuckSeconds = 2f;
+
+    /// <summary>Seconds of backing off when stuck.</summary>
+    private const float UnstickSeconds = 0.8f;
+
+    /// <summary>Metres to a place beyond which the bot takes the car.</summary>
+    private const float CarDistance = 28f;
+
+    /// <summary>Metres that the nearest enemy must be away for the bot to leave the robot for the car.</summary>
+    private const float CarSafeDistance = 18f;
+
+    /// <summary>Metres from an enemy at which the car turns back into the robot to fight.</summary>
+    private const float RobotDistance = 12f;
 
     private readonly PilotRoute route = new();
     private readonly PilotBody body = new();
@@ -38,6 +61,12 @@ public sealed class AutoplayPilot : Component
     private VQM_GameController? controller;
     private float nextClick;
     private float nextEnemyRefresh;
+    private float retreatUntil;
+    private Vector3 progressFrom;
+    private float progressSince;
+    private float unstickUntil;
+    private float unstickTurn = 1f;
+    private float nextRetreat;
 
     /// <summary>What the bot is doing, for logs and tests.</summary>
     public PilotActivity Activity { get; private set; }
@@ -57,45 +86,159 @@ public sealed class AutoplayPilot : Component
         if (DismissPanel())
         {
             Activity = PilotActivity.Reading;
-            body.Stop(controls);
+            PilotBody.Stop(controls);
             return;
         }
 
-        if (controller!.PlayerMain is not { } player || !player.ActiveInHierarchy)
+        if (PilotBody.Current is not { } player)
         {
             // Between forms, or before the set-up placed the character.
-            body.Stop(controls);
+            PilotBody.Stop(controls);
             return;
         }
 
-        body.Bind(player);
         RefreshEnemies();
-        Vector3 at = player.Transform.Position;
+        Transform self = player.Transform;
+        Vector3 at = self.Position;
         SceneObject? threat = Nearest(at, EngageRange);
-        if (threat is not null && body.Health < RetreatHealth && Flat(threat.Transform.Position - at).Length() < RetreatDistance)
+        float threatDistance = threat is null ? float.PositiveInfinity : Flat(threat.Transform.Position - at).Length();
+        Vector3? goal = Goal(at, out bool goalIsEnemy);
+        float goalDistance = goal is { } g ? Flat(g - at).Length() : 0f;
+        if (ChooseForm(controls, threatDistance, goal is not null && !goalIsEnemy ? goalDistance : 0f))
+        {
+            Activity = PilotActivity.Changing;
+            return;
+        }
+
+        if (threat is not null && ShouldRetreat(at, threatDistance))
         {
             Activity = PilotActivity.Retreating;
             Vector3 away = at + (Vector3.Normalize(Flat(at - threat.Transform.Position) + new Vector3(0.0001f, 0f, 0f)) * RetreatDistance);
-            body.MoveToward(controls, route.Toward(at, away, GameTime.Now), run: true);
+            PilotBody.MoveToward(controls, self, route.Toward(at, away, GameTime.Now), run: true);
             return;
         }
 
-        if (threat is not null && body.CanFight)
+        if (threat is not null && PilotBody.Form == PilotForm.Robot)
         {
             Activity = PilotActivity.Fighting;
-            body.Fight(controls, threat.Transform, route.Toward(at, threat.Transform.Position, GameTime.Now));
+            if (threatDistance > PilotBody.StrikeRange && IsStuck(at))
+            {
+                // Something (the drone, a crate) stands between: step back and come at it from another side.
+                PilotBody.BackOff(controls, unstickTurn);
+                route.Reset();
+                return;
+            }
+
+            body.Strike(controls, self, threat.Transform, route.Toward(at, threat.Transform.Position, GameTime.Now));
             return;
         }
 
-        if (Goal(at) is { } goal)
+        if (goal is { } target)
         {
             Activity = PilotActivity.Travelling;
-            body.MoveToward(controls, route.Toward(at, goal, GameTime.Now), run: Flat(goal - at).Length() > 12f);
+            if (IsStuck(at))
+            {
+                // Caught on scenery (or a car wedged against a wall): back off a moment, and walk the rest.
+                PilotBody.BackOff(controls, unstickTurn);
+                if (PilotBody.Form == PilotForm.Car)
+                {
+                    body.ChangeTo(controls, PilotForm.Robot);
+                }
+
+                route.Reset();
+                return;
+            }
+
+            PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: goalDistance > 8f);
             return;
         }
 
         Activity = PilotActivity.Waiting;
-        body.Stop(controls);
+        PilotBody.Stop(controls);
+    }
+
+    // Travelling without getting anywhere for a while; then true for the short back-off that follows.
+    private bool IsStuck(Vector3 at)
+    {
+        float now = GameTime.Now;
+        if (now < unstickUntil)
+        {
+            return true;
+        }
+
+        if (Flat(at - progressFrom).Length() > StuckDistance || now - progressSince < 0f)
+        {
+            progressFrom = at;
+            progressSince = now;
+            return false;
+        }
+
+        if (now - progressSince < StuckSeconds)
+        {
+            return false;
+        }
+
+        unstickUntil = now + UnstickSeconds;
+        unstickTurn = -unstickTurn;
+        progressFrom = at;
+        progressSince = unstickUntil;
+        return true;
+    }
+
+    // Low on health and close to more than one enemy: break away for a few seconds, then turn and fight again.
+    private bool ShouldRetreat(Vector3 at, float threatDistance)
+    {
+        float now = GameTime.Now;
+        if (now < retreatUntil)
+        {
+            return true;
+        }
+
+        if (now < nextRetreat || PilotBody.Health >= RetreatHealth || threatDistance >= RetreatDistance || CountWithin(at, RetreatDistance) < 2)
+        {
+            return false;
+        }
+
+        retreatUntil = now + RetreatSeconds;
+        nextRetreat = retreatUntil + RetreatCooldown;
+        return true;
+    }
+
+    private int CountWithin(Vector3 at, float range)
+    {
+        int count = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy && enemy.ActiveInHierarchy && EnemyState.IsAlive(enemy) && Flat(enemy.Transform.Position - at).Length() < range)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    // The car for the long way to a place when no enemy is about; the robot to fight; true while a change is asked for or under way.
+    private bool ChooseForm(ScriptedInputSource controls, float threatDistance, float placeDistance)
+    {
+        PilotForm form = PilotBody.Form;
+        PilotForm want = form;
+        if (form == PilotForm.Robot && placeDistance > CarDistance && threatDistance > CarSafeDistance)
+        {
+            want = PilotForm.Car;
+        }
+        else if (form == PilotForm.Lizard || (form == PilotForm.Car && (placeDistance == 0f || threatDistance < RobotDistance)))
+        {
+            want = PilotForm.Robot;
+        }
+
+        if (want != form && body.ChangeTo(controls, want))
+        {
+            return true;
+        }
+
+        return form == PilotForm.Changing;
     }
 
     protected override void OnDisabled() => Autoplay.Controls.ReleaseAll();
@@ -122,8 +265,9 @@ public sealed class AutoplayPilot : Component
     private static bool IsShowing(string button) => SceneObject.Find(button) is { ActiveInHierarchy: true };
 
     // The current objective's beacon, or the nearest enemy when the objective is a kill target.
-    private Vector3? Goal(Vector3 at)
+    private Vector3? Goal(Vector3 at, out bool isEnemy)
     {
+        isEnemy = false;
         var level = controller!.PlayedLevel;
         int current = controller.FinishCount - 1;
         if (level is null || current < 0 || current >= level.Objectives.Length)
@@ -136,6 +280,7 @@ public sealed class AutoplayPilot : Component
             return finish.Transform.Position;
         }
 
+        isEnemy = true;
         return Nearest(at, float.PositiveInfinity)?.Transform.Position;
     }
 

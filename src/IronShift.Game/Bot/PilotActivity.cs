@@ -8,5 +8,6 @@ public enum PilotActivity
     Travelling,
     Fighting,
     Retreating,
+    Changing,
     Done,
 }

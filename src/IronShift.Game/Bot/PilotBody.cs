@@ -1,169 +1,152 @@
 using System.Numerics;
-using IronShift.Game.Authoring.GamePlay;
 using IronShift.Game.Player;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
-using IronShift.Platform.Rendering;
 using IronShift.Platform.Timing;
 using IronShift.Platform.Vehicles;
 
 namespace IronShift.Game.Bot;
 
 /// <summary>
-/// Turns the bot's intentions ("go there", "fight that one") into the inputs of the form it is playing: tank-style
-/// turning and driving for a form on the plain keyboard motor, camera-relative stick directions for the robot and the lizard,
-/// throttle and steering for the car.
+/// Turns the bot's intentions ("go there", "strike that one", "become the car") into inputs, the way a player's
+/// keys feed them: one virtual stick (turn and drive) feeds every name the movement keys feed, strikes and form
+/// changes are taps on their named inputs, which press the on-screen buttons only while those can be pressed.
 /// </summary>
 internal sealed class PilotBody
 {
-    /// <summary>Degrees of heading error that ask for a full turn input.</summary>
-    private const float FullTurnAngle = 35f;
+    /// <summary>Degrees of heading error that ask for a full turn.</summary>
+    private const float FullTurnAngle = 30f;
 
-    /// <summary>Seconds between two shots, about a player tapping the fire button.</summary>
-    private const float ShotInterval = 0.3f;
+    /// <summary>Metres from an enemy at which the robot stops to strike.</summary>
+    public const float StrikeRange = 1.15f;
 
-    private SceneObject? player;
-    private Kind kind;
-    private float nextShot;
+    /// <summary>Seconds between two strike presses, about a player's tapping.</summary>
+    private const float StrikeInterval = 0.35f;
 
-    // The robot's motor walks at half speed unless "Sprint" is held.
-    private bool runsOnSprint;
+    /// <summary>Game seconds after asking for a change before asking again (a change takes under two).</summary>
+    private const float ChangeInterval = 3f;
 
-    private enum Kind
-    {
-        Walker,
-        Figure,
-        Car,
-    }
+    private float nextStrike;
+    private float nextChange;
+    private bool kickNext = true;
 
     /// <summary>The shared health as a share of full health; 1 when the scene has no form switcher.</summary>
-    public float Health => Handler.Instance is { MaxHealth: > 0f } hub ? hub.CurrentHealth / hub.MaxHealth : 1f;
+    public static float Health => Handler.Instance is { MaxHealth: > 0f } hub ? hub.CurrentHealth / hub.MaxHealth : 1f;
 
-    /// <summary>Whether the form played now can hurt an enemy.</summary>
-    public bool CanFight => kind == Kind.Figure && player is not null && player.GetComponent<aimNshoot>() is not null;
-
-    public void Bind(SceneObject current)
+    /// <summary>The form on screen now.</summary>
+    public static PilotForm Form
     {
-        if (ReferenceEquals(current, player))
+        get
         {
-            return;
-        }
+            if (Handler.Instance is not { } hub)
+            {
+                return PilotForm.Changing;
+            }
 
-        player = current;
-        runsOnSprint = current.GetComponent<TPCharacter>() is { CanUseSprint: true };
-        kind = current.GetComponent<FormMotor>() is not null || current.GetComponent<TPCharacter>() is not null ? Kind.Walker
-            : current.GetComponent<Vehicle>() is not null ? Kind.Car
-            : Kind.Figure;
+            return IsLive(hub.Robot_Player) ? PilotForm.Robot
+                : IsLive(hub.Car_Player) ? PilotForm.Car
+                : IsLive(hub.Lizard_Player) ? PilotForm.Lizard
+                : PilotForm.Changing;
+        }
     }
 
-    public void Stop(ScriptedInputSource controls)
+    /// <summary>The object of the form on screen now; null between forms.</summary>
+    public static SceneObject? Current => Handler.Instance is not { } hub ? null
+        : IsLive(hub.Robot_Player) ? hub.Robot_Player
+        : IsLive(hub.Car_Player) ? hub.Car_Player
+        : IsLive(hub.Lizard_Player) ? hub.Lizard_Player
+        : null;
+
+    public static void Stop(ScriptedInputSource controls)
     {
-        controls.SetAxis(InputNames.Horizontal, 0f);
-        controls.SetAxis(InputNames.Vertical, 0f);
-        controls.SetAxis(InputNames.JoystickMoveX, 0f);
-        controls.SetAxis(InputNames.JoystickMoveY, 0f);
-        controls.SetAxis(InputNames.MouseX, 0f);
-        controls.SetAxis(VehicleInputNames.Throttle, 0f);
-        controls.SetAxis(VehicleInputNames.Steer, 0f);
+        Stick(controls, 0f, 0f);
         controls.ReleaseButton(InputNames.Sprint);
-        controls.SetAxis(VehicleInputNames.Brake, kind == Kind.Car ? 1f : 0f);
     }
 
-    public void MoveToward(ScriptedInputSource controls, Vector3 point, bool run)
+    /// <summary>Backs away while turning, to get off whatever the form is caught on.</summary>
+    public static void BackOff(ScriptedInputSource controls, float turn)
     {
-        if (player is null)
-        {
-            return;
-        }
+        Stick(controls, turn, -0.6f);
+        controls.ReleaseButton(InputNames.Sprint);
+    }
 
-        Vector3 to = Flat(point - player.Transform.Position);
-        if (to.LengthSquared() < 0.01f)
+    /// <summary>Heads <paramref name="body"/> for <paramref name="point"/>, running when asked.</summary>
+    public static void MoveToward(ScriptedInputSource controls, Transform body, Vector3 point, bool run)
+    {
+        Vector3 to = Flat(point - body.Position);
+        if (to.LengthSquared() < 0.04f)
         {
             Stop(controls);
             return;
         }
 
-        float error = HeadingError(player.Transform.Forward, to);
-        switch (kind)
+        float error = HeadingError(body.Forward, to);
+        float turn = Math.Clamp(error / FullTurnAngle, -1f, 1f);
+        // Far off course: turn mostly on the spot, so a corner is not overshot.
+        float drive = MathF.Abs(error) < 60f ? 1f : 0.3f;
+        Stick(controls, turn, drive);
+        // The robot's own motor walks at half pace unless "Sprint" is held, so it always runs there.
+        if (run || body.GetComponent<TPCharacter>() is { CanUseSprint: true })
         {
-            case Kind.Walker:
-                // The robot's motor reads the joystick axes, the plain keyboard motor the arrow axes; both turn on
-                // the sideways one and go ahead on the other.
-                float turn = Math.Clamp(error / FullTurnAngle, -1f, 1f);
-                float ahead = MathF.Abs(error) < 70f ? 1f : 0.25f;
-                controls.SetAxis(InputNames.Horizontal, turn);
-                controls.SetAxis(InputNames.Vertical, ahead);
-                controls.SetAxis(InputNames.JoystickMoveX, turn);
-                controls.SetAxis(InputNames.JoystickMoveY, ahead);
-                if (run && runsOnSprint)
-                {
-                    controls.HoldButton(InputNames.Sprint);
-                }
-                else
-                {
-                    controls.ReleaseButton(InputNames.Sprint);
-                }
-
-                break;
-            case Kind.Car:
-                controls.SetAxis(VehicleInputNames.Steer, Math.Clamp(error / FullTurnAngle, -1f, 1f));
-                controls.SetAxis(VehicleInputNames.Throttle, MathF.Abs(error) < 80f ? 1f : 0.4f);
-                controls.SetAxis(VehicleInputNames.Brake, 0f);
-                break;
-            default:
-                StickToward(controls, to);
-                if (run)
-                {
-                    controls.HoldButton(InputNames.Sprint);
-                }
-                else
-                {
-                    controls.ReleaseButton(InputNames.Sprint);
-                }
-
-                break;
-        }
-    }
-
-    /// <summary>Closes in on <paramref name="target"/> along <paramref name="approach"/>, turns to it and shoots.</summary>
-    public void Fight(ScriptedInputSource controls, Transform target, Vector3 approach)
-    {
-        if (player is null)
-        {
-            return;
-        }
-
-        Vector3 to = Flat(target.Position - player.Transform.Position);
-        if (to.Length() > 8f)
-        {
-            MoveToward(controls, approach, run: false);
+            controls.HoldButton(InputNames.Sprint);
         }
         else
         {
-            Stop(controls);
-        }
-
-        if (GameTime.Now >= nextShot && MathF.Abs(HeadingError(player.Transform.Forward, to)) < 12f)
-        {
-            nextShot = GameTime.Now + ShotInterval;
-            controls.TapButton(InputNames.Fire);
+            controls.ReleaseButton(InputNames.Sprint);
         }
     }
 
-    // The robot and the lizard move relative to the camera: push the stick the way the goal lies on screen.
-    private static void StickToward(ScriptedInputSource controls, Vector3 to)
+    /// <summary>Walks up to <paramref name="target"/> along <paramref name="approach"/>, faces it and alternates kicks and punches.</summary>
+    public void Strike(ScriptedInputSource controls, Transform body, Transform target, Vector3 approach)
     {
-        Vector3 forward = Camera.Main is { } camera ? Flat(camera.Transform.Forward) : Vector3.UnitZ;
-        if (forward.LengthSquared() < 1e-6f)
+        Vector3 to = Flat(target.Position - body.Position);
+        float distance = to.Length();
+        if (distance > StrikeRange)
         {
-            forward = Vector3.UnitZ;
+            MoveToward(controls, body, approach, run: distance > 6f);
+            return;
         }
 
-        forward = Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        Vector3 want = Vector3.Normalize(to);
-        controls.SetAxis(InputNames.Vertical, Vector3.Dot(want, forward));
-        controls.SetAxis(InputNames.Horizontal, Vector3.Dot(want, right));
+        float error = HeadingError(body.Forward, to);
+        Stick(controls, Math.Clamp(error / FullTurnAngle, -1f, 1f), 0f);
+        controls.ReleaseButton(InputNames.Sprint);
+        if (MathF.Abs(error) < 25f && GameTime.Now >= nextStrike)
+        {
+            nextStrike = GameTime.Now + StrikeInterval;
+            controls.TapButton(kickNext ? PlayerInputs.Kick : PlayerInputs.Punch);
+            kickNext = !kickNext;
+        }
+    }
+
+    /// <summary>Asks for a change to <paramref name="form"/> with its key; true when a press was made.</summary>
+    public bool ChangeTo(ScriptedInputSource controls, PilotForm form)
+    {
+        if (GameTime.Now < nextChange || form == Form || form == PilotForm.Changing)
+        {
+            return false;
+        }
+
+        nextChange = GameTime.Now + ChangeInterval;
+        Stop(controls);
+        controls.TapButton(form switch
+        {
+            PilotForm.Car => PlayerInputs.FormCar,
+            PilotForm.Lizard => PlayerInputs.FormLizard,
+            _ => PlayerInputs.FormRobot,
+        });
+        return true;
+    }
+
+    // The movement keys feed the walking, the character's stick and the car's pedals and wheel at once.
+    private static void Stick(ScriptedInputSource controls, float turn, float drive)
+    {
+        controls.SetAxis(InputNames.Horizontal, turn);
+        controls.SetAxis(InputNames.Vertical, drive);
+        controls.SetAxis(InputNames.JoystickMoveX, turn);
+        controls.SetAxis(InputNames.JoystickMoveY, drive);
+        controls.SetAxis(VehicleInputNames.Steer, turn);
+        controls.SetAxis(VehicleInputNames.Throttle, Math.Max(0f, drive));
+        controls.SetAxis(VehicleInputNames.Brake, Math.Max(0f, -drive));
     }
 
     /// <summary>Degrees from <paramref name="forward"/> to <paramref name="to"/> about the vertical, positive to the right.</summary>
@@ -174,6 +157,8 @@ internal sealed class PilotBody
         float error = (want - from) * 180f / MathF.PI;
         return error > 180f ? error - 360f : error < -180f ? error + 360f : error;
     }
+
+    private static bool IsLive(SceneObject? form) => form is not null && form && form.ActiveInHierarchy;
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -16,6 +16,7 @@ namespace IronShift.Game.Player;
 public sealed class FormMotor : Component
 {
     private readonly List<Collider> touching = new(16);
+    private readonly List<Collider> standingIn = new(16);
 
     /// <summary>Metres per second at full forward input, walking.</summary>
     public float Speed = 4f;
@@ -112,6 +113,8 @@ public sealed class FormMotor : Component
     // Tries the whole step, then each of its two ground directions, so the form slides along walls.
     private Vector3 Reachable(Vector3 from, Vector3 step)
     {
+        // Whatever the form already stands in (a drone that flew into it) must not hold it there for good.
+        Overlapping(from, standingIn);
         foreach (Vector3 tryStep in (ReadOnlySpan<Vector3>)[step, step with { Z = 0f }, step with { X = 0f }])
         {
             Vector3 to = from + tryStep;
@@ -128,16 +131,29 @@ public sealed class FormMotor : Component
 
     private bool IsFree(Vector3 feet)
     {
-        touching.Clear();
-        PhysicsQuery.OverlapSphere(feet + new Vector3(0f, BodyHeight, 0f), BodyRadius, touching, triggers: TriggerHits.Ignore);
+        Overlapping(feet, touching);
         foreach (Collider c in touching)
         {
-            if (!c.Transform.IsChildOf(Transform))
+            if (!standingIn.Contains(c))
             {
                 return false;
             }
         }
 
         return true;
+    }
+
+    // The solid colliders, other than the form's own, that a body standing at feet would overlap.
+    private void Overlapping(Vector3 feet, List<Collider> into)
+    {
+        into.Clear();
+        PhysicsQuery.OverlapSphere(feet + new Vector3(0f, BodyHeight, 0f), BodyRadius, into, triggers: TriggerHits.Ignore);
+        for (int i = into.Count - 1; i >= 0; i--)
+        {
+            if (into[i].Transform.IsChildOf(Transform))
+            {
+                into.RemoveAt(i);
+            }
+        }
     }
 }

@@ -10,10 +10,11 @@ internal sealed partial class NavigationSystem
     private const float RejoinDistance = 2f;
 
     private readonly List<NavigationAgent> agents = [];
-    private readonly Dictionary<long, int> buckets = [];
     private Vector3[] moved = [];
     private int[] cellOf = [];
     private int[] nextInBucket = [];
+    private int[] slotHeads = [];
+    private float[] radii = [];
 
     public int AgentCount => agents.Count;
 
@@ -47,6 +48,7 @@ internal sealed partial class NavigationSystem
             moved = new Vector3[count * 2];
             cellOf = new int[count * 2];
             nextInBucket = new int[count * 2];
+            radii = new float[count * 2];
         }
 
         for (int i = 0; i < count; i++)
@@ -215,12 +217,21 @@ internal sealed partial class NavigationSystem
     }
 
     /// <summary>Pushes overlapping agents apart, half each, never off the mesh.</summary>
+    /// <remarks>
+    /// Agents are put in buckets of a spatial hash: an array of chain heads indexed by a mix of the
+    /// bucket's coordinates, at least twice as long as there are agents. Buckets that share a slot are
+    /// simply walked together (the distance test sorts them out), so the cost per agent stays flat
+    /// however many agents there are; a dictionary keyed by packed coordinates hashed them into a few
+    /// hundred slots and grew quadratically.
+    /// </remarks>
     private void Separate(NavigationMesh mesh, int count)
     {
+        // Radii are copied next to the positions, so the neighbour pass reads arrays and not every neighbour's agent.
         float largest = 0f;
         for (int i = 0; i < count; i++)
         {
-            largest = MathF.Max(largest, agents[i].Radius);
+            radii[i] = agents[i].Radius;
+            largest = MathF.Max(largest, radii[i]);
         }
 
         if (largest <= 0f)
@@ -229,14 +240,22 @@ internal sealed partial class NavigationSystem
         }
 
         float size = largest * 2f;
-        buckets.Clear();
-        for (int i = 0; i < count; i++)
+        int slots = Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(count * 2)));
+        if (slotHeads.Length != slots)
         {
-            long key = BucketKey(moved[i], size);
-            nextInBucket[i] = buckets.TryGetValue(key, out int head) ? head : -1;
-            buckets[key] = i;
+            slotHeads = new int[slots];
         }
 
+        Array.Fill(slotHeads, -1);
+        int mask = slots - 1;
+        for (int i = 0; i < count; i++)
+        {
+            int slot = Slot((int)MathF.Floor(moved[i].X / size), (int)MathF.Floor(moved[i].Z / size), mask);
+            nextInBucket[i] = slotHeads[slot];
+            slotHeads[slot] = i;
+        }
+
+        Span<int> visited = stackalloc int[9];
         for (int i = 0; i < count; i++)
         {
             if (cellOf[i] < 0)
@@ -245,16 +264,19 @@ internal sealed partial class NavigationSystem
             }
 
             int bx = (int)MathF.Floor(moved[i].X / size), bz = (int)MathF.Floor(moved[i].Z / size);
+            int seen = 0;
             for (int dz = -1; dz <= 1; dz++)
             {
                 for (int dx = -1; dx <= 1; dx++)
                 {
-                    if (!buckets.TryGetValue(Pack(bx + dx, bz + dz), out int j))
+                    int slot = Slot(bx + dx, bz + dz, mask);
+                    if (visited[..seen].Contains(slot))
                     {
                         continue;
                     }
 
-                    for (; j >= 0; j = nextInBucket[j])
+                    visited[seen++] = slot;
+                    for (int j = slotHeads[slot]; j >= 0; j = nextInBucket[j])
                     {
                         if (j > i && cellOf[j] >= 0)
                         {
@@ -266,15 +288,19 @@ internal sealed partial class NavigationSystem
         }
     }
 
+    private static int Slot(int x, int z, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
+
     private void PushApart(NavigationMesh mesh, int i, int j)
     {
-        float reach = agents[i].Radius + agents[j].Radius;
+        float reach = radii[i] + radii[j];
         Vector3 between = NavigationAgent.Flat(moved[j] - moved[i]);
-        float distance = between.Length();
-        if (distance >= reach)
+        float distanceSquared = between.LengthSquared();
+        if (distanceSquared >= reach * reach)
         {
             return;
         }
+
+        float distance = MathF.Sqrt(distanceSquared);
 
         Vector3 direction = distance > 1e-5f
             ? between / distance
@@ -294,7 +320,4 @@ internal sealed partial class NavigationSystem
         }
     }
 
-    private static long BucketKey(Vector3 p, float size) => Pack((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
-
-    private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
 }

@@ -48,7 +48,7 @@ public sealed class FightSceneTests : IDisposable
         Assert.Same(Switcher.Robot_Player!.Transform, Switcher.RobotCamera!.GetComponentInChildren<FollowCamera>()!.Target);
         Assert.Same(Switcher.Robot_Player.Transform, Switcher.MiniMap!.Target);
         Assert.Equal(["Robot"], CurrentForms());
-        Assert.Equal("0", Switcher.KillsText!.Text);
+        Assert.Equal($"0 / {GamePlayContent.LoadShipped().Levels[1].KillTarget}", Switcher.KillsText!.Text);
     }
 
     [Fact]

@@ -22,10 +22,10 @@ public sealed class GamePlaySceneTests
 
         Assert.Empty(game.Log.Messages(LogLevel.Error));
         Assert.Empty(game.Log.Messages(LogLevel.Warning));
-        Assert.Equal(3, controller.Levels.Length);
+        Assert.Equal(6, controller.Levels.Length);
         Assert.True(controller.Levels[0].LevelObject!.ActiveSelf);
         Assert.True(controller.Game_Elements.Timer!.ActiveSelf);
-        Assert.Equal("01:59", controller.Game_Elements.Timer_txt!.Text);
+        Assert.Equal("03:59", controller.Game_Elements.Timer_txt!.Text);
         Assert.Same(controller.Players[2].PlayerObject, controller.PlayerMain);
 
         game.RunFor(4.6f);
@@ -33,18 +33,31 @@ public sealed class GamePlaySceneTests
         Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
         game.RunFor(1.1f);
         Assert.Null(SceneObject.Find("IntroPanel"));
-        Assert.True(SceneObject.Find("Weapon")!.GetComponent<IronShift.Game.Frontend.WeaponCrosshair>()!.IsShown);
+        Assert.True(SceneObject.Find("Weapon")!.GetComponent<IronShift.Platform.Weapons.WeaponLauncher>()!.IsCrosshairShown);
 
-        for (int panel = 1; panel <= 3; panel++)
+        for (int panel = 1; panel <= 5; panel++)
         {
             Assert.True(UiAutomation.Click($"GamePlay Tutorial/Tutorial/Panel {panel}/GotItButton"), $"panel {panel}");
             game.RunFor(3.1f);
         }
 
-        Assert.Equal("Drive to the orange beacon by the containers", controller.Game_Elements.InstructionText!.Text);
+        Assert.Equal("Walk to the orange beacon by the containers", controller.Game_Elements.InstructionText!.Text);
+        Assert.Null(SceneObject.Find("Wave 3"));
         WalkInto(game, controller, "Beacon 1.2");
+        Assert.Equal("Knock down the three training drones", controller.Game_Elements.InstructionText.Text);
+        var drones = SceneObject.Find("Wave 3")!;
+        Assert.Equal(3, drones.GetComponentsInChildren<IronShift.Game.AI.AIManager>().Length);
+
+        // Each fallen drone reports itself to the form switcher, which pays the kill target's reward.
+        for (int kill = 0; kill < 3; kill++)
+        {
+            IronShift.Game.Player.Handler.Instance!.OnLevelCompleteCondition();
+        }
+
+        game.RunFor(0.2f);
+        Assert.Equal(100, SaveData.Instance!.Coins);
         Assert.Equal("Reach the extraction pad at the north gate", controller.Game_Elements.InstructionText.Text);
-        WalkInto(game, controller, "Beacon 1.3");
+        WalkInto(game, controller, "Beacon 1.4");
         game.RunFor(2f);
 
         Assert.True(controller.Game_Elements.LevelComplete!.ActiveSelf);
@@ -57,7 +70,7 @@ public sealed class GamePlaySceneTests
     public void Scene_TimedLevelRunningOut_ShowsTheLossPanelWithTheTimeReason()
     {
         var content = GamePlayContent.LoadShipped();
-        content.Levels[2] = content.Levels[2] with { Seconds = 6 };
+        content.Levels[2] = content.Levels[2] with { Minutes = 0, Seconds = 6 };
         using var game = Play(level: 3, content);
         var controller = Controller();
         game.RunFor(4.6f);
@@ -129,12 +142,12 @@ public sealed class GamePlaySceneTests
         Assert.InRange(robot.Euler.Y, 45f + 60f, 45f + 85f);
 
         // The pump station's block stands across this line; the robot halts in front of it.
-        robot.Position = new Vector3(12f, 0f, -20f);
+        robot.Position = new Vector3(24f, 0f, -30f);
         robot.Rotation = Quaternion.Identity;
         keys.HoldKey(Key.Up);
         game.RunFor(3f);
         keys.ReleaseKey(Key.Up);
-        Assert.InRange(robot.Position.Z, -15.6f, -14.9f);
+        Assert.InRange(robot.Position.Z, -25.6f, -24.9f);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.AI;
 using IronShift.Game.Bot;
+using IronShift.Game.Dressing;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Game.Tests.Game;
@@ -14,7 +16,19 @@ namespace IronShift.Game.Tests.Bot;
 /// </summary>
 public sealed class BotPlaythroughTests : IDisposable
 {
-    public void Dispose() => Autoplay.TurnOff();
+    // The enemies' choices are seeded, so a failing run can be replayed.
+    public BotPlaythroughTests()
+    {
+        AgentRandom.Source = new Random(17);
+        AIRandomTexture.Picker = new Random(17);
+    }
+
+    public void Dispose()
+    {
+        Autoplay.TurnOff();
+        AgentRandom.Source = Random.Shared;
+        AIRandomTexture.Picker = Random.Shared;
+    }
 
     public static TheoryData<int> Levels()
     {

@@ -109,7 +109,7 @@ public sealed class NavigationAgentKindsTests
     }
 
     [Fact]
-    public void Gunner_FiresVolleysFromBothBarrelsAtThePlayerInRange()
+    public void Gunner_FiresVolleysFromBothBarrelsAtThePlayerInRange_AndStrikesIt()
     {
         using var arena = new NavigationArena();
         SceneObject gunner = Build("Gunner", new SceneObject("Enemies"), Vector3.Zero);
@@ -122,6 +122,17 @@ public sealed class NavigationAgentKindsTests
         Vector3 heading = Vector3.Normalize(bullet.GetComponent<PhysicsBody>()!.Velocity);
         Vector3 toPlayer = Vector3.Normalize(player.Transform.Position - gunner.Transform.Position);
         Assert.True(Vector3.Dot(heading, toPlayer) > 0.9f, $"the bullet flies along {heading}, not toward the player");
+        DamageTaken taken = player.AddComponent<DamageTaken>();
+        Assert.True(arena.Host.RunUntil(() => taken.Total > 0f, 240), "no bullet struck the player");
+        Assert.Equal(0f, taken.Total % controller.basicProps.agentDamage);
+    }
+
+    /// <summary>Adds up the damage messages its object receives.</summary>
+    private sealed class DamageTaken : Component
+    {
+        public float Total { get; private set; }
+
+        private void RecieveDamage(float damage) => Total += damage;
     }
 
     [Fact]
