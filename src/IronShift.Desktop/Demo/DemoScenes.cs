@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Authoring.Enemies;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;

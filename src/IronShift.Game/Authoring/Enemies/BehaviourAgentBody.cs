@@ -99,6 +99,29 @@ internal static class BehaviourAgentBody
         return hit;
     }
 
+    /// <summary>
+    /// A helmet on <paramref name="bone"/> that is the agent's ragdoll: it rides the animation while the agent lives and
+    /// at its death is knocked off and falls under physics.
+    /// </summary>
+    public static void Helmet(BaseBehaviour agent, SceneObject root, string bone, Vector3 localPosition, Vector3 size, Material material)
+    {
+        Transform holder = root.Transform.FindDeep(bone) ?? throw new ArgumentException($"The agent has no bone or socket '{bone}'.", nameof(bone));
+        var helmet = new SceneObject("Helmet", holder);
+        helmet.Transform.LocalPosition = localPosition;
+        MeshRenderer.AddTo(helmet, PrimitiveMeshes.Box(size), material);
+        helmet.AddComponent<BoxCollider>().Size = size;
+        PhysicsBody body = helmet.AddComponent<PhysicsBody>();
+        body.Mass = 2f;
+        agent.Pelvis = helmet.Transform;
+        agent.EventDead.AddListener(() =>
+        {
+            // Off the dying body first, or the death animation would keep dragging it along.
+            helmet.Transform.SetParent(root.Transform.Parent, keepWorldPlacement: true);
+            agent.RagdollActive(true);
+            body.AddForce((root.Transform.Forward * -1.5f) + (Vector3.UnitY * 3f), ForceKind.VelocityChange);
+        });
+    }
+
     /// <summary>A material of the agent's look.</summary>
     public static Material Paint(string name, byte r, byte g, byte b) => new(name, Color.FromBytes(r, g, b));
 }

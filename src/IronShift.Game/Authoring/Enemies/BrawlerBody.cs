@@ -43,6 +43,7 @@ public static class BrawlerBody
             BehaviourAgentBody.HitBox(root, HumanoidParts.HandR, ColliderType.RightHand, new Vector3(0f, -0.06f, 0f), 0.2f);
             BehaviourAgentBody.HitBox(root, HumanoidParts.HandL, ColliderType.LeftHand, new Vector3(0f, -0.06f, 0f), 0.2f);
             BehaviourAgentBody.HitBox(root, HumanoidParts.FootR, ColliderType.RightKick, new Vector3(0f, -0.04f, 0.06f), 0.2f);
+            BehaviourAgentBody.Helmet(b, root, HumanoidParts.Head, new Vector3(0f, 0.29f, 0f), new Vector3(0.3f, 0.08f, 0.3f), trim);
             b.Health = 120f;
             b.Speed = 2.6f;
             b.AttackRange = 1.7f;

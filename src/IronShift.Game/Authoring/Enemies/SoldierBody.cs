@@ -42,12 +42,12 @@ public static class SoldierBody
             .Part("Gun", PrimitiveShape.Box, new Vector3(0f, 0.02f, -0.06f), new Vector3(0.07f, 0.1f, 0.16f), gunMetal)
             .Part("Gun", PrimitiveShape.Cylinder, new Vector3(0f, -0.4f, 0.04f), new Vector3(0.05f, 0.06f, 0.05f), trim)
             .Socket(MuzzleName, "Gun", new Vector3(0f, -0.46f, 0.04f), barrelFacing)
-            .Part(HumanoidParts.Head, PrimitiveShape.Box, new Vector3(0f, 0.29f, 0f), new Vector3(0.3f, 0.06f, 0.3f), trim)
             .Part(HumanoidParts.Head, PrimitiveShape.Sphere, new Vector3(0.07f, 0.17f, 0.14f), new Vector3(0.07f), lens);
 
         ShootingBehaviour soldier = BehaviourAgentBody.Build<ShootingBehaviour>(spawn, parent, look, Machine.Value, (s, root) =>
         {
             Transform muzzle = root.Transform.FindDeep(MuzzleName)!;
+            BehaviourAgentBody.Helmet(s, root, HumanoidParts.Head, new Vector3(0f, 0.3f, 0f), new Vector3(0.32f, 0.07f, 0.34f), trim);
             s.LookObject = muzzle.SceneObject;
             s.Bullet = BulletTemplate(root.Transform.Find(BehaviourAgentBody.TemplatesName)!);
             s.Source = root.GetComponent<AudioSource>();

@@ -37,12 +37,12 @@ public static class SwordFighterBody
             .WithProportions(Proportions)
             .Socket("Sword", HumanoidParts.HandR, new Vector3(0f, -0.06f, 0.02f))
             .Part("Sword", PrimitiveShape.Box, new Vector3(0f, 0f, 0.02f), new Vector3(0.2f, 0.04f, 0.05f), hilt)
-            .Part("Sword", PrimitiveShape.Box, new Vector3(0f, 0f, 0.52f), new Vector3(0.04f, 0.09f, 0.95f), blade)
-            .Part(HumanoidParts.Head, PrimitiveShape.Cone, new Vector3(0f, 0.34f, 0f), new Vector3(0.12f, 0.18f, 0.12f), trim);
+            .Part("Sword", PrimitiveShape.Box, new Vector3(0f, 0f, 0.52f), new Vector3(0.04f, 0.09f, 0.95f), blade);
 
         BaseBehaviour fighter = BehaviourAgentBody.Build<BaseBehaviour>(spawn, parent, look, Machine.Value, (b, root) =>
         {
             BehaviourAgentBody.HitBox(root, "Sword", ColliderType.Sword, new Vector3(0f, 0f, 0.6f), 0.32f);
+            BehaviourAgentBody.Helmet(b, root, HumanoidParts.Head, new Vector3(0f, 0.33f, 0f), new Vector3(0.26f, 0.1f, 0.3f), trim);
 
             // The flames come out of the fist held at the target: along the hand's downward axis.
             b.SpecialParticle = EnemyEffects.FireThrow(root.Transform.FindDeep(HumanoidParts.HandR)!, new Vector3(0f, -0.12f, 0f));

@@ -1,15 +1,11 @@
-using System.Numerics;
 using IronShift.Game.Authoring;
-using IronShift.Game.Authoring.Enemies;
 using IronShift.Game.Authoring.GamePlay;
-using IronShift.Game.Authoring.Style;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Cameras;
 using IronShift.Platform.Objects;
-using IronShift.Platform.UI;
 
-namespace IronShift.Desktop.Demo;
+namespace IronShift.Game.Authoring.Enemies;
 
 /// <summary>
 /// The behaviour agents' test arena: the fight's own scene with one level in which a brawler, a sword fighter, a
@@ -22,7 +18,7 @@ public static class EnemyArenaScene
     public const string Name = "EnemyArena";
 
     /// <summary>The robot's health in the arena.</summary>
-    public const float RobotHealth = 400f;
+    public const float RobotHealth = 300f;
 
     public static void Build()
     {
@@ -65,41 +61,19 @@ public static class EnemyArenaScene
 
     private static EnemyGroupContent Group(string kind, float x, float z, float yaw) => new() { Kind = kind, X = x, Z = z, Yaw = yaw };
 
-    // The fight's robots do not yet take hits themselves: each gets the player's damage receiver and the player's
-    // layer, and the scene gets the form switcher that holds the shared health, if it has none of its own.
+    // The robots get their shock ring, and the forms' shared health is cut down so the level is lost in well under a
+    // minute.
     private static void ArmThePlayers()
     {
-        foreach (Transform player in SceneObject.FindAllComponents<Transform>(includeInactive: true))
+        foreach (Player_Attributes player in SceneObject.FindComponent<VQM_GameController>()?.Players ?? [])
         {
-            if (player.Parent?.Name != "Players")
-            {
-                continue;
-            }
-
-            player.SceneObject.Layer = GameLayers.Player;
-            player.SceneObject.AddComponent<ArenaShockPulse>();
-            if (player.SceneObject.GetComponent<Healthmanager>() is null)
-            {
-                player.SceneObject.AddComponent<Healthmanager>();
-            }
+            player.PlayerObject?.AddComponent<ArenaShockPulse>();
         }
 
-        if (SceneObject.FindComponent<Handler>(includeInactive: true) is not null)
+        if (SceneObject.FindComponent<Handler>(includeInactive: true) is { } handler)
         {
-            return;
+            handler.MaxHealth = RobotHealth;
+            handler.CurrentHealth = RobotHealth;
         }
-
-        Canvas hud = StyleKit.Screen("Arena health", 3);
-        Image bar = UiFactory.CreateFilledBar("Robot health", hud.Transform, 1f, Palette.Danger, Palette.HudBox, new Vector2(520f, 34f));
-        bar.Transform.Parent!.SceneObject.GetComponent<RectLayout>()!.Place(UiAnchors.TopLeft, new Vector2(32f, 340f), new Vector2(520f, 34f), UiAnchors.TopLeft);
-        Label kills = StyleKit.Text("Kills", hud.Transform, "", TextSizes.Small, Palette.Text, TextAlign.TopLeft, new Vector2(400f, 50f));
-        kills.Rect.Place(UiAnchors.TopLeft, new Vector2(32f, 384f), new Vector2(400f, 50f), UiAnchors.TopLeft);
-        kills.TakesPointerHits = false;
-        Handler handler = new SceneObject("Handler").AddComponent<Handler>();
-        handler.MaxHealth = RobotHealth;
-        handler.CurrentHealth = RobotHealth;
-        handler.healthBar = bar;
-        handler.KillsText = kills;
-        handler.LevelKills = [4];
     }
 }

@@ -7,7 +7,7 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Timing;
 
-namespace IronShift.Desktop.Demo;
+namespace IronShift.Game.Authoring.Enemies;
 
 /// <summary>
 /// The arena robot's only answer to the enemies: every <see cref="Period"/> seconds a shock ring sends
