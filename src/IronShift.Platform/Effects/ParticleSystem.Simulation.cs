@@ -210,6 +210,9 @@ public sealed partial class ParticleSystem
         return new Vector3(cos * ring, y, sin * ring);
     }
 
+    /// <summary>Sizes the particle store for <see cref="MaxParticles"/> now, so a burst during play allocates nothing.</summary>
+    public void ReserveParticles() => EnsureCapacity(maxParticles);
+
     private void EnsureCapacity(int needed)
     {
         if (particles.Length >= needed)

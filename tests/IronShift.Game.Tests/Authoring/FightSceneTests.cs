@@ -77,6 +77,21 @@ public sealed class FightSceneTests : IDisposable
     }
 
     [Fact]
+    public void FormChange_OnceStarted_AllocatesNothingPerFrame()
+    {
+        Tap(Key.Digit2);
+        game.Host.StepFrames(5);
+
+        // Through the halfway point, where the sparks fly.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Switcher.IsChanging);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void KickKey_PlaysTheKickAndCoolsTheKickButtonDown()
     {
         var kick = SceneObject.Find("Kick")!.GetComponent<Button>()!;

@@ -190,6 +190,9 @@ public static class TransformerModels
         sparks.Additive = true;
         sparks.SimulationSpace = SimulationSpace.World;
         sparks.MaxParticles = 120;
+
+        // The first change of a level must not pay for the burst's particle store mid-change.
+        sparks.ReserveParticles();
         sparks.ColorOverLife = new ColorGradient((0f, Color.FromBytes(255, 250, 200)), (0.4f, Color.FromBytes(255, 170, 50)), (1f, Color.FromBytes(255, 80, 20, 0)));
         return sparks;
     }
