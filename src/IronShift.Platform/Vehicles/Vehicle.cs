@@ -38,7 +38,7 @@ public sealed partial class Vehicle : Component
     public float AntiRoll { get; set; } = 0.8f;
 
     /// <summary>Tyre friction coefficient: the most a tyre can push is this times its load.</summary>
-    public float Grip { get; set; } = 1.8f;
+    public float Grip { get; set; } = 1.2f;
 
     /// <summary>Share of the tyres' sideways slide taken out per physics step, 0..1.</summary>
     public float SideGrip { get; set; } = 0.8f;
@@ -53,7 +53,7 @@ public sealed partial class Vehicle : Component
     public float EngineAcceleration { get; set; } = 9f;
 
     /// <summary>Top speed of each forward gear, metres per second, rising; the last is the car's top speed.</summary>
-    public float[] GearTopSpeeds { get; set; } = [8f, 14f, 20f, 26f];
+    public float[] GearTopSpeeds { get; set; } = [9f, 16f, 24f, 32f];
 
     /// <summary>Pull in reverse, metres per second squared.</summary>
     public float ReverseAcceleration { get; set; } = 5f;
