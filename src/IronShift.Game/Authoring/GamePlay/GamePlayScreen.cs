@@ -134,16 +134,9 @@ internal sealed class GamePlayScreen
         pause.OnClick.AddListener(Switch.OpenPause);
     }
 
-    private void BuildCrosshair(Transform hud)
-    {
-        var reticle = UiFactory.CreateImage("Crosshair", hud, Palette.Text.WithAlpha(0.85f), SpriteFactory.Circle(48, Color.White, 5), new Vector2(44f, 44f));
-        // Above the character's head rather than on its back, where the third-person view aims.
-        reticle.Rect.Place(UiAnchors.Center, new Vector2(0f, -150f), new Vector2(44f, 44f));
-        reticle.TakesPointerHits = false;
-        reticle.SceneObject.SetActive(false);
-        Weapon = new SceneObject("Weapon").AddComponent<WeaponLauncher>();
-        Weapon.Crosshair = reticle.SceneObject;
-    }
+    // The intro switches the weapon's crosshair on; the robot's gun draws its own crosshair in the aiming view, so
+    // this weapon has no reticle of its own to put over the third-person view.
+    private void BuildCrosshair(Transform hud) => Weapon = new SceneObject("Weapon").AddComponent<WeaponLauncher>();
 
     private SceneObject BuildWin(Transform parent, string name, string title, string message, bool withNext)
     {
