@@ -7,10 +7,6 @@ namespace IronShift.Game.Player;
 // so a death has one path and one loss reason.
 public sealed partial class Handler
 {
-    /// <summary>Whether <paramref name="candidate"/> is the robot, the lizard or the car of this switcher.</summary>
-    public bool IsForm(SceneObject candidate) =>
-        ReferenceEquals(candidate, Robot_Player) || ReferenceEquals(candidate, Lizard_Player) || ReferenceEquals(candidate, Car_Player);
-
     /// <summary>
     /// The player takes <paramref name="damage"/>: the overlay flashes, the shared health and its bar go down, and at
     /// an empty bar the level is lost with <see cref="PlayerDestroyedReason"/>. Health is not clamped.

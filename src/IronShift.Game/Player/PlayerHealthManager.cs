@@ -1,11 +1,12 @@
+using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
 
 namespace IronShift.Game.Player;
 
 /// <summary>
-/// The health that melee agents lower directly with <see cref="GetDamage"/>. On one of the form switcher's three
-/// forms the hit goes to the health they share, with its flash, bar and loss; on anything else (a target dummy, a
-/// stand-alone figure) this plain count is used and the object is switched off when it runs out.
+/// The health that melee agents lower directly with <see cref="GetDamage"/>. On a player form (tagged "Player",
+/// with a <see cref="Handler"/> in the scene) the hit goes to the health the three forms share, with its flash,
+/// bar and loss; on anything else this plain count is used and the object is switched off when it runs out.
 /// </summary>
 public sealed class PlayerHealthManager : Component
 {
@@ -14,7 +15,7 @@ public sealed class PlayerHealthManager : Component
 
     public void GetDamage(int damageValue)
     {
-        if (Handler.Instance is { } handler && handler && handler.IsForm(SceneObject))
+        if (CompareTag(Tags.playerTag) && Handler.Instance is { } handler && handler)
         {
             handler.TakePlayerDamage(damageValue);
             return;

@@ -63,6 +63,7 @@ public sealed class PlayerHealthTests : IDisposable
     public void MeleeHitOnAPlayerForm_FeedsTheSharedHealth_AndNeverSwitchesTheFormOff()
     {
         var direct = rig.Handler.Lizard_Player!.AddComponent<PlayerHealthManager>();
+        rig.Handler.Lizard_Player.Tag = Tags.playerTag;
         rig.StartAs("Lizard");
 
         direct.GetDamage(120);
@@ -73,10 +74,9 @@ public sealed class PlayerHealthTests : IDisposable
     }
 
     [Fact]
-    public void MeleeHitOnAFigureThatIsNoForm_CountsItsOwnHealth_AndSwitchesItOffAtZero()
+    public void MeleeHitOnSomethingElse_CountsItsOwnHealth_AndSwitchesItOffAtZero()
     {
-        // Tagged like the player (a stand-alone figure in a test yard), but none of the switcher's forms.
-        var decoy = new SceneObject("Decoy") { Tag = Tags.playerTag }.AddComponent<PlayerHealthManager>();
+        var decoy = new SceneObject("Decoy").AddComponent<PlayerHealthManager>();
         decoy.playerHealth = 50;
 
         decoy.GetDamage(30);
