@@ -30,6 +30,7 @@ public static class DemoScenes
         catalog.Add(CharacterScene.Name, CharacterScene.Build);
         catalog.Add(EnemyArenaScene.Name, EnemyArenaScene.Build);
         catalog.Add(NavArenaScene.Name, NavArenaScene.Build);
+        catalog.Add(RobotRangeScene.Name, RobotRangeScene.Build);
         UiDemoScene.Register(catalog);
     }
 

@@ -2,10 +2,14 @@ using IronShift.Platform.Input;
 
 namespace IronShift.Desktop.Scripting;
 
-/// <summary><c>press Escape</c> (down for one frame) or <c>hold W 2 seconds</c>; also named inputs such as <c>press-input Fire</c>.</summary>
+/// <summary>
+/// <c>press Escape</c> (down for one frame) or <c>hold W 2 seconds</c>; also named inputs such as <c>press-input Fire</c>;
+/// <c>down C</c> keeps a key down through the steps that follow until <c>up C</c>.
+/// </summary>
 internal sealed class KeyStep : ScriptStep
 {
     private readonly Key key;
+    private readonly Latch latch;
     private readonly string? inputName;
     private readonly Duration? hold;
     private long startFrame;
@@ -15,6 +19,20 @@ internal sealed class KeyStep : ScriptStep
     {
         this.key = key;
         this.hold = hold;
+    }
+
+    /// <summary>A key put down, or let go, for good: the step itself ends at once.</summary>
+    public KeyStep(Key key, Latch latch)
+    {
+        this.key = key;
+        this.latch = latch;
+    }
+
+    public enum Latch
+    {
+        None,
+        Down,
+        Up,
     }
 
     public KeyStep(string inputName, Duration? hold)
@@ -30,6 +48,20 @@ internal sealed class KeyStep : ScriptStep
     {
         startFrame = context.Frame;
         startTime = context.Now;
+        if (latch != Latch.None)
+        {
+            if (latch == Latch.Down)
+            {
+                context.Input.HoldKey(key);
+            }
+            else
+            {
+                context.Input.ReleaseKey(key);
+            }
+
+            return;
+        }
+
         switch ((inputName, hold))
         {
             case (null, null):
@@ -50,7 +82,7 @@ internal sealed class KeyStep : ScriptStep
     public override StepOutcome Tick(ScriptContext context)
     {
         // A tap is sampled in the frame the step began; the next step may start a frame later.
-        if (hold is not { } duration)
+        if (latch != Latch.None || hold is not { } duration)
         {
             return context.Frame > startFrame ? StepOutcome.Done : StepOutcome.Running;
         }

@@ -51,6 +51,12 @@ internal static class ScriptParser
             case "hold":
                 Expect(t, 4, "hold KEY N frames|seconds");
                 return new KeyStep(KeyOf(t[1]), DurationOf(t[2], t[3]));
+            case "down":
+                Expect(t, 2, "down KEY");
+                return new KeyStep(KeyOf(t[1]), KeyStep.Latch.Down);
+            case "up":
+                Expect(t, 2, "up KEY");
+                return new KeyStep(KeyOf(t[1]), KeyStep.Latch.Up);
             case "press-input":
                 Expect(t, 2, "press-input NAME");
                 return new KeyStep(t[1], null);
@@ -87,7 +93,7 @@ internal static class ScriptParser
                     _ => throw Usage("autoplay on | autoplay off"),
                 };
             default:
-                throw new FormatException($"unknown step \"{t[0]}\"; the steps are wait, press, hold, press-input, hold-input, click, slide, expect, expect-text, expect-scene, screenshot, autoplay and quit");
+                throw new FormatException($"unknown step \"{t[0]}\"; the steps are wait, press, hold, down, up, press-input, hold-input, click, slide, expect, expect-text, expect-scene, screenshot, autoplay and quit");
         }
     }
 

@@ -5,6 +5,7 @@ using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
+using IronShift.Platform.Weapons;
 
 namespace IronShift.Game.Frontend;
 
@@ -45,8 +46,8 @@ public sealed class AutoType : Component
     /// <summary>Shown when the intro closes on level 1.</summary>
     public SceneObject? tutorialPanel;
 
-    /// <summary>The weapon whose crosshair comes on when the intro closes.</summary>
-    public WeaponCrosshair? miniGun;
+    /// <summary>The weapon launcher whose crosshair comes on when the intro closes.</summary>
+    public WeaponLauncher? miniGun;
 
     /// <summary>The OK button: the game runs again and the panel closes one game second later.</summary>
     public void StartTime()

@@ -21,6 +21,7 @@ public sealed partial class aimNshoot
     /// <summary>Every time the robot comes back: the follow camera takes it up again and the ammunition is read afresh.</summary>
     protected override void OnEnabled()
     {
+        TakeOverIfIdle();
         if (_tpsCamera.TPSCameraPosition is { } target)
         {
             FollowCamera.Focus(target);
@@ -33,7 +34,14 @@ public sealed partial class aimNshoot
     /// A hidden robot must not take the main camera with it: the camera goes back to the follow
     /// camera, while the aiming flag stays for when the robot returns.
     /// </summary>
-    protected override void OnDisabled() => UseFollowView();
+    protected override void OnDisabled()
+    {
+        UseFollowView();
+        if (ReferenceEquals(Instance, this))
+        {
+            HandOver();
+        }
+    }
 
     protected override void OnUpdate()
     {

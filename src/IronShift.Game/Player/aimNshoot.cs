@@ -32,6 +32,9 @@ public sealed partial class aimNshoot : Component
     /// <summary>The scene's controller.</summary>
     public static aimNshoot? Instance;
 
+    // Every controller made and not yet destroyed, for handing the class-level role over between robots.
+    private static readonly List<aimNshoot> Created = [];
+
     /// <summary>The gun; the vertical drag tilts it. May be absent.</summary>
     public SceneObject? _Gun;
 
@@ -137,6 +140,7 @@ public sealed partial class aimNshoot : Component
 
     protected override void OnCreate()
     {
+        Created.Add(this);
         if (Instance is null || Instance.IsDestroyed)
         {
             Instance = this;
@@ -149,9 +153,43 @@ public sealed partial class aimNshoot : Component
 
     protected override void OnDestroyed()
     {
+        Created.Remove(this);
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
+            HandOver();
+        }
+    }
+
+    /// <summary>Forgets every controller, as at the start of a new process (tests that run many worlds in one).</summary>
+    internal static void ForgetAll()
+    {
+        Instance = null;
+        Created.Clear();
+    }
+
+    /// <summary>
+    /// A scene may hold several robots (one per character) of which one plays: the controller that is live stays
+    /// the class-level one, so the one that goes live takes over from one that is not, and one that goes down hands
+    /// over to a live one if there is any (a robot hidden by a form change has none to hand to, and stays).
+    /// </summary>
+    private void TakeOverIfIdle()
+    {
+        if (Instance is null || Instance.IsDestroyed || !Instance.IsActiveAndEnabled)
+        {
+            Instance = this;
+        }
+    }
+
+    private static void HandOver()
+    {
+        foreach (aimNshoot other in Created)
+        {
+            if (other.IsActiveAndEnabled && !ReferenceEquals(other, Instance))
+            {
+                Instance = other;
+                return;
+            }
         }
     }
 }

@@ -25,6 +25,9 @@ internal sealed class BodyPartProxy(ColliderShape shape) : IDynamicTreeProxy, IU
         set => Shape.IsTrigger = value;
     }
 
+    /// <summary>The layer whose tree holds this proxy (its layer when it was last placed there).</summary>
+    public int TreeLayer { get; set; }
+
     public int NodePtr { get; set; }
 
     public int SetIndex { get; set; } = -1;

@@ -131,6 +131,11 @@ internal sealed partial class PhysicsSystem
                 scenery.MarkMoved(c);
             }
 
+            if (c.BodyProxy is { } proxy)
+            {
+                bodyParts.Relayer(proxy);
+            }
+
             DropContacts(c.Native!);
         }
     }

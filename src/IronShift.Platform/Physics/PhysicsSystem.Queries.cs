@@ -278,7 +278,12 @@ internal sealed partial class PhysicsSystem
             // The tree reports every body collider hit to the collecting filter, which turns them
             // all down so the ray runs on to its full length; each collider keeps its nearest.
             query.BodyHits.Clear();
-            bodyParts.Tree.RayCast(origin, direction, MathF.BitIncrement(maxDistance), query.RayPre, query.CollectRay, out _, out _, out _);
+            for (int layers = bodyParts.Occupied & query.Mask; layers != 0; layers &= layers - 1)
+            {
+                bodyParts.TreeOf(BitOperations.TrailingZeroCount(layers))!
+                    .RayCast(origin, direction, MathF.BitIncrement(maxDistance), query.RayPre, query.CollectRay, out _, out _, out _);
+            }
+
             Dictionary<Collider, RayHit> nearest = query.NearestPerCollider;
             nearest.Clear();
             foreach (QueryState.BodyHit h in query.BodyHits)
@@ -322,18 +327,32 @@ internal sealed partial class PhysicsSystem
         normal = default;
         if (query.Filter.IsEmpty)
         {
-            if (bodyParts.Tree.RayCast(origin, direction, reach, query.RayPre, NearestRayPost, out IDynamicTreeProxy? proxy, out normal, out lambda) &&
-                proxy is IColliderPart part)
+            // Layer by layer, each tree looked in only as far as the nearest hit so far (one bit on, for the creation-order tie).
+            float limit = reach;
+            for (int layers = bodyParts.Occupied & query.Mask; layers != 0; layers &= layers - 1)
             {
-                owner = part.Owner;
-                return true;
+                DynamicTree tree = bodyParts.TreeOf(BitOperations.TrailingZeroCount(layers))!;
+                if (tree.RayCast(origin, direction, limit, query.RayPre, NearestRayPost, out IDynamicTreeProxy? proxy, out JVector n, out float t) &&
+                    proxy is IColliderPart part &&
+                    (owner is null || t < lambda || (t == lambda && part.Owner.Serial < owner.Serial)))
+                {
+                    owner = part.Owner;
+                    lambda = t;
+                    normal = n;
+                    limit = MathF.BitIncrement(t);
+                }
             }
 
-            return false;
+            return owner is not null;
         }
 
         query.BodyHits.Clear();
-        bodyParts.Tree.RayCast(origin, direction, reach, query.RayPre, query.CollectRay, out _, out _, out _);
+        for (int layers = bodyParts.Occupied & query.Mask; layers != 0; layers &= layers - 1)
+        {
+            bodyParts.TreeOf(BitOperations.TrailingZeroCount(layers))!
+                .RayCast(origin, direction, reach, query.RayPre, query.CollectRay, out _, out _, out _);
+        }
+
         return PickNearest(query, reach, out owner, out lambda, out normal, out _);
     }
 
@@ -347,19 +366,32 @@ internal sealed partial class PhysicsSystem
         float limit = MathF.BitIncrement(reach);
         if (query.Filter.IsEmpty)
         {
-            if (bodyParts.Tree.SweepCastSphere(radius, origin, direction, limit, query.SweepPre, NearestSweepPost,
-                    out IDynamicTreeProxy? proxy, out _, out point, out inward, out lambda) &&
-                proxy is IColliderPart part && lambda <= reach)
+            for (int layers = bodyParts.Occupied & query.Mask; layers != 0; layers &= layers - 1)
             {
-                owner = part.Owner;
-                return true;
+                DynamicTree tree = bodyParts.TreeOf(BitOperations.TrailingZeroCount(layers))!;
+                if (tree.SweepCastSphere(radius, origin, direction, limit, query.SweepPre, NearestSweepPost,
+                        out IDynamicTreeProxy? proxy, out _, out JVector p, out JVector n, out float t) &&
+                    proxy is IColliderPart part && t <= reach &&
+                    (owner is null || t < lambda || (t == lambda && part.Owner.Serial < owner.Serial)))
+                {
+                    owner = part.Owner;
+                    lambda = t;
+                    point = p;
+                    inward = n;
+                    limit = MathF.BitIncrement(t);
+                }
             }
 
-            return false;
+            return owner is not null;
         }
 
         query.BodyHits.Clear();
-        bodyParts.Tree.SweepCastSphere(radius, origin, direction, limit, query.SweepPre, query.CollectSweep, out _, out _, out _, out _, out _);
+        for (int layers = bodyParts.Occupied & query.Mask; layers != 0; layers &= layers - 1)
+        {
+            bodyParts.TreeOf(BitOperations.TrailingZeroCount(layers))!
+                .SweepCastSphere(radius, origin, direction, limit, query.SweepPre, query.CollectSweep, out _, out _, out _, out _, out _);
+        }
+
         return PickNearest(query, reach, out owner, out lambda, out inward, out point);
     }
 
@@ -391,43 +423,55 @@ internal sealed partial class PhysicsSystem
     }
 
     /// <summary>Adds the colliders touching the sphere (each once, unordered) and returns how many; with <paramref name="firstOnly"/> stops at one.</summary>
+    /// <remarks>
+    /// Scenery comes from the scenery tree, which skips whole branches without the query's layers;
+    /// body colliders from the trees of the query's layers only, so a crowd on other layers costs nothing.
+    /// </remarks>
     private int CollectOverlaps(QueryState query, Vector3 center, float radius, List<Collider> results, bool firstOnly)
     {
+        int found = scenery.OverlapSphere(center, radius, query, results, firstOnly);
+        if (found > 0 && firstOnly)
+        {
+            return found;
+        }
+
         var extent = new JVector(radius);
         var box = new JBoundingBox((JVector)center - extent, (JVector)center + extent);
-        List<IDynamicTreeProxy> candidates = query.Candidates;
-        candidates.Clear();
-        World.DynamicTree.Query(candidates, box);
         HashSet<Collider> seen = query.Seen;
         seen.Clear();
         var sphere = SupportPrimitives.CreateSphere(radius);
         JVector c = center;
-        int found = 0;
-        for (int i = 0; i < candidates.Count; i++)
+        List<IDynamicTreeProxy> candidates = query.Candidates;
+        for (int layers = bodyParts.Occupied & query.Mask; layers != 0; layers &= layers - 1)
         {
-            IDynamicTreeProxy proxy = candidates[i];
-            if (!query.AcceptsPart(proxy) || proxy is not RigidBodyShape shape)
+            candidates.Clear();
+            bodyParts.TreeOf(BitOperations.TrailingZeroCount(layers))!.Query(candidates, box);
+            for (int i = 0; i < candidates.Count; i++)
             {
-                continue;
-            }
+                if (candidates[i] is not BodyPartProxy proxy || !query.AcceptsPart(proxy))
+                {
+                    continue;
+                }
 
-            Collider owner = ((IColliderPart)proxy).Owner;
-            if (seen.Contains(owner) || !NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, shape.RigidBody.Orientation, c, shape.RigidBody.Position))
-            {
-                continue;
-            }
+                ColliderShape shape = proxy.Shape;
+                Collider owner = proxy.Owner;
+                if (seen.Contains(owner) || !NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, shape.RigidBody.Orientation, c, shape.RigidBody.Position))
+                {
+                    continue;
+                }
 
-            seen.Add(owner);
-            if (query.Filter.Skips(owner))
-            {
-                continue;
-            }
+                seen.Add(owner);
+                if (query.Filter.Skips(owner))
+                {
+                    continue;
+                }
 
-            results.Add(owner);
-            found++;
-            if (firstOnly)
-            {
-                break;
+                results.Add(owner);
+                found++;
+                if (firstOnly)
+                {
+                    return found;
+                }
             }
         }
 

@@ -33,7 +33,7 @@ public sealed class GamePlaySceneTests
         Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
         game.RunFor(1.1f);
         Assert.Null(SceneObject.Find("IntroPanel"));
-        Assert.True(SceneObject.Find("Weapon")!.GetComponent<IronShift.Game.Frontend.WeaponCrosshair>()!.IsShown);
+        Assert.True(SceneObject.Find("Weapon")!.GetComponent<IronShift.Platform.Weapons.WeaponLauncher>()!.IsCrosshairShown);
 
         for (int panel = 1; panel <= 5; panel++)
         {

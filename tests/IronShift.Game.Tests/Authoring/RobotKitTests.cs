@@ -51,7 +51,7 @@ public sealed class RobotKitTests : IDisposable
     {
         Input.RemoveSource(controls);
         test.Dispose();
-        aimNshoot.Instance = null;
+        aimNshoot.ForgetAll();
     }
 
     private static SceneObject Enemy(Vector3 at)
@@ -102,7 +102,8 @@ public sealed class RobotKitTests : IDisposable
     [Fact]
     public void Shooting_AnEnemyUnderTheCrosshair_HitsIt()
     {
-        SceneObject enemy = Enemy(new Vector3(0.62f, 0f, 12f));
+        // The aiming line crosses the robot's own some 15 m ahead.
+        SceneObject enemy = Enemy(new Vector3(0f, 0f, 15f));
         Press(InputNames.Zoom);
         test.Host.RunFor(0.3f);
         Assert.Equal(aimNshoot.OnTargetColor, rig.Crosshair.Color);

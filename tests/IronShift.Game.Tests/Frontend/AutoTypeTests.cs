@@ -5,6 +5,7 @@ using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
+using IronShift.Platform.Weapons;
 
 namespace IronShift.Game.Tests.Frontend;
 
@@ -13,7 +14,7 @@ public sealed class AutoTypeTests : IDisposable
     private readonly GameTestHost host = new();
     private readonly SceneObject okButton = new("OK", active: false);
     private readonly SceneObject tutorial = new("Tutorial", active: false);
-    private readonly WeaponCrosshair crosshair = new SceneObject("Gun").AddComponent<WeaponCrosshair>();
+    private readonly WeaponLauncher crosshair = new SceneObject("Gun").AddComponent<WeaponLauncher>();
     private readonly Label text = UiFactory.CreateLabel("Briefing", UiFactory.CreateCanvas().Transform, "placeholder");
 
     public void Dispose() => host.Dispose();
@@ -71,7 +72,7 @@ public sealed class AutoTypeTests : IDisposable
 
         Assert.False(intro.SceneObject.ActiveSelf);
         Assert.Equal(tutorialOpens, tutorial.ActiveSelf);
-        Assert.True(crosshair.IsShown);
+        Assert.True(crosshair.IsCrosshairShown);
     }
 
     [Fact]

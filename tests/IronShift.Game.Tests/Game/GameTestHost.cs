@@ -46,6 +46,6 @@ public sealed class GameTestHost : IDisposable
         AdMediationService.Reset();
         AnalyticsService.Reset();
         // A robot's gun from an earlier engine would otherwise stay the class-level controller.
-        IronShift.Game.Player.aimNshoot.Instance = null;
+        IronShift.Game.Player.aimNshoot.ForgetAll();
     }
 }

@@ -205,6 +205,28 @@ public sealed class AimTests : IDisposable
     }
 
     [Fact]
+    public void ClassLevelController_IsTheRobotThatPlays_AndStaysWhileItIsHidden()
+    {
+        range = new GunRange();
+        var other = new SceneObject("Other robot", active: false);
+        other.AddComponent<aimNshoot>()._shoot.InfiniteBullets = true;
+        other.SetActive(true);
+        range.Host.Step();
+        Assert.Same(range.Gun, aimNshoot.Instance);
+
+        // The level set-up hides every robot but the chosen one.
+        range.Robot.SetActive(false);
+        Assert.Same(other.GetComponent<aimNshoot>(), aimNshoot.Instance);
+        Assert.Equal(100, aimNshoot.CurrentBullets);
+
+        // A form change hides the playing robot: there is none to hand over to, and it stays.
+        other.SetActive(false);
+        Assert.Same(other.GetComponent<aimNshoot>(), aimNshoot.Instance);
+        range.Robot.SetActive(true);
+        Assert.Same(range.Gun, aimNshoot.Instance);
+    }
+
+    [Fact]
     public void Input_WithoutAController_LogsOnceAndStaysInert()
     {
         range = new GunRange();

@@ -132,7 +132,7 @@ public sealed class GunRange : IDisposable
     {
         Input.RemoveSource(Controls);
         test.Dispose();
-        aimNshoot.Instance = null;
+        aimNshoot.ForgetAll();
     }
 
     private static SceneCatalog Catalog()

@@ -209,7 +209,7 @@ public sealed class MotorTests : IDisposable
         Assert.Equal(0.5f, yard.Animator.GetFloat("StrafeTurn"), 2);
         Assert.Equal(0f, yard.Animator.GetFloat("Forward"), 2);
         EngineObject.Destroy(gun);
-        aimNshoot.Instance = null;
+        aimNshoot.ForgetAll();
     }
 
     [Fact]

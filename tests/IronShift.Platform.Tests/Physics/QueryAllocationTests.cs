@@ -49,7 +49,12 @@ public sealed class QueryAllocationTests
             }
         }
 
-        Ask();
+        // A few rounds first, so every scratch list and set has grown to what these queries need.
+        for (int i = 0; i < 10; i++)
+        {
+            Ask();
+        }
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
         {

@@ -96,4 +96,24 @@ public sealed class SphereQueryTests
         Assert.False(PhysicsQuery.CheckSphere(Vector3.Zero, 1.1f));
         Assert.True(PhysicsQuery.CheckSphere(Vector3.Zero, 1.2f));
     }
+
+    [Fact]
+    public void BodyColliderThatChangesLayer_IsFoundOnItsNewLayerOnly()
+    {
+        using var stage = new PhysicsStage();
+        SceneObject ball = stage.Ball("Ball", new Vector3(0f, 0f, 3f), 0.5f, kinematic: true, gravity: false);
+        ball.Layer = 8;
+        stage.Steps(1);
+        Assert.True(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << 8));
+
+        ball.Layer = 9;
+        stage.Steps(1);
+
+        Assert.False(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << 8));
+        Assert.False(PhysicsQuery.CheckSphere(new Vector3(0f, 0f, 3f), 1f, 1 << 8));
+        Assert.True(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, out RayHit hit, 10f, 1 << 9));
+        Assert.Equal("Ball", hit.SceneObject.Name);
+        Assert.True(PhysicsQuery.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitZ, out _, 10f, 1 << 9));
+        Assert.Single(PhysicsQuery.OverlapSphere(new Vector3(0f, 0f, 3f), 1f, 1 << 9));
+    }
 }

@@ -12,6 +12,9 @@ internal static class RunScripts
     /// <summary>The repository's script that changes through the three forms on the first level.</summary>
     public static string Forms => Path.Combine(AppContext.BaseDirectory, "scripts", "forms.txt");
 
+    /// <summary>The robot on its range: walks, jumps, creeps under a roof, aims and shoots its target down.</summary>
+    public static string Robot => Path.Combine(AppContext.BaseDirectory, "scripts", "robot.txt");
+
     /// <summary>Changes the volume and rebinds Jump in the settings, then jumps with the new key in a fight.</summary>
     public static string Settings => Path.Combine(AppContext.BaseDirectory, "scripts", "settings.txt");
 

@@ -62,7 +62,7 @@ public static class RobotAnimation
         AnimationState airborne = m.AddState(Airborne, HumanoidClips.Airborne());
         AnimationState crouching = m.AddBlendState(Crouching, Forward,
             new BlendEntry(0f, HumanoidClips.Crouch(characterHeight: HumanoidProportions.StandardHeight)),
-            new BlendEntry(1f, RobotClips.CrouchWalk()));
+            new BlendEntry(0.5f, RobotClips.CrouchWalk()));
         AnimationState aiming = m.AddState(Aiming, RobotClips.AimStance());
         AnimationState kick = m.AddState(Strings.kickAttack, HumanoidClips.Kick(hitEvent: StrikeEvent));
         AnimationState punch = m.AddState(Strings.punchAttack, HumanoidClips.Punch(hitEvent: StrikeEvent));

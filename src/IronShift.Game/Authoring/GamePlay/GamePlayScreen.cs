@@ -7,6 +7,7 @@ using IronShift.Game.Flow;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
+using IronShift.Platform.Weapons;
 using IronShift.Platform.UI.Sprites;
 
 namespace IronShift.Game.Authoring.GamePlay;
@@ -49,7 +50,8 @@ internal sealed class GamePlayScreen
     /// <summary>The settings panel, opened from the pause panel.</summary>
     public SettingsScreen? Settings { get; private set; }
 
-    public WeaponCrosshair Crosshair { get; private set; } = null!;
+    /// <summary>The weapon launcher whose crosshair the intro switches on when it closes.</summary>
+    public WeaponLauncher Weapon { get; private set; } = null!;
 
     public SceneObject IntroPanel { get; private set; } = null!;
 
@@ -132,16 +134,9 @@ internal sealed class GamePlayScreen
         pause.OnClick.AddListener(Switch.OpenPause);
     }
 
-    private void BuildCrosshair(Transform hud)
-    {
-        var reticle = UiFactory.CreateImage("Crosshair", hud, Palette.Text.WithAlpha(0.85f), SpriteFactory.Circle(48, Color.White, 5), new Vector2(44f, 44f));
-        // Above the character's head rather than on its back, where the third-person view aims.
-        reticle.Rect.Place(UiAnchors.Center, new Vector2(0f, -150f), new Vector2(44f, 44f));
-        reticle.TakesPointerHits = false;
-        reticle.SceneObject.SetActive(false);
-        Crosshair = new SceneObject("Weapon").AddComponent<WeaponCrosshair>();
-        Crosshair.Reticle = reticle.SceneObject;
-    }
+    // The intro switches the weapon's crosshair on; the robot's gun draws its own crosshair in the aiming view, so
+    // this weapon has no reticle of its own to put over the third-person view.
+    private void BuildCrosshair(Transform hud) => Weapon = new SceneObject("Weapon").AddComponent<WeaponLauncher>();
 
     private SceneObject BuildWin(Transform parent, string name, string title, string message, bool withNext)
     {
@@ -306,7 +301,7 @@ internal sealed class GamePlayScreen
         intro.insTructionText = typed;
         intro.okBtn = ok.SceneObject;
         intro.tutorialPanel = tutorial;
-        intro.miniGun = Crosshair;
+        intro.miniGun = Weapon;
         ok.OnClick.AddListener(intro.StartTime);
         return dialog.Root;
     }

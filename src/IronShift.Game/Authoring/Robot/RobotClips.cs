@@ -14,7 +14,7 @@ public static class RobotClips
     public const float RunTravel = 4.6f;
 
     /// <summary>Metres a crouched creep cycle covers (1.1 s).</summary>
-    public const float CreepTravel = 1.2f;
+    public const float CreepTravel = 1.4f;
 
     /// <summary>Knees bent and body low, creeping forward one short step after the other.</summary>
     public static AnimationClip CrouchWalk()

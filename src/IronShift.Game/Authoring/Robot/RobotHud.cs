@@ -23,7 +23,7 @@ internal static class RobotHud
         SceneObject aimView = Layer("Aim view", hud, active: false);
         SceneObject followView = Layer("Follow view", hud, active: true);
 
-        Image crosshair = UiFactory.CreateImage("Crosshair", aimView.Transform, Color.White, Reticle(), new Vector2(72f, 72f));
+        Image crosshair = UiFactory.CreateImage("Aim crosshair", aimView.Transform, Color.White, Reticle(), new Vector2(72f, 72f));
         crosshair.TakesPointerHits = false;
         crosshair.SceneObject.SetActive(false);
         Hint(aimView.Transform, "Aim hint", "Right mouse: back   Left mouse: fire");

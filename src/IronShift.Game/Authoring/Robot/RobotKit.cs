@@ -21,6 +21,10 @@ public static class RobotKit
     /// <summary>Metres per second a jump leaves the ground at; about 1.2 m high under the motor's doubled gravity.</summary>
     public const float JumpPower = 7f;
 
+    /// <summary>Metres the aiming camera sits to the right of the robot and behind it.</summary>
+    public const float AimCameraSide = 0.9f;
+    public const float AimCameraBack = 2.7f;
+
     /// <summary>Turn rates of a robot rated 50 for handling, degrees per second per radian.</summary>
     public const float MovingTurnSpeed = 360f;
     public const float StationaryTurnSpeed = 180f;
@@ -74,7 +78,7 @@ public static class RobotKit
         SceneObject bullet = RobotGun.BulletTemplates(out _);
 
         var cameraPoint = new SceneObject("Aim camera point", robot.Transform);
-        cameraPoint.Transform.LocalPosition = new Vector3(0.62f, 1.72f, -1.55f) * scale;
+        cameraPoint.Transform.LocalPosition = new Vector3(AimCameraSide, 1.75f, -AimCameraBack) * scale;
         robot.AddComponent<aimNshootInput>();
         var gun = robot.AddComponent<aimNshoot>();
         gun._Gun = gunModel;
@@ -131,7 +135,8 @@ public static class RobotKit
         look.rotationSpeed = -0.8f;
         look.LerpSpeed = 20f;
         look._axisCam = SidewayLook.RotationAxis.X;
-        look.CameraOffset = new Vector3(4f, 0f, 0f);
+        // Turned in a little, so the line under the crosshair crosses the robot's own line some 15 m ahead.
+        look.CameraOffset = new Vector3(2f, -MathF.Atan2(AimCameraSide, 15f + AimCameraBack) * 180f / MathF.PI, 0f);
         look.ClampY = new Vector2(-32f, 22f);
         look.useInverseCamRotation = false;
     }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace IronShift.Platform.Physics;
+
+/// <summary>Spheres overlapping the scenery.</summary>
+internal sealed partial class SceneryTree
+{
+    /// <summary>
+    /// Adds each scenery collider touching the sphere (once, unordered) on the query's layers that its
+    /// filter does not skip, and returns how many; with <paramref name="firstOnly"/> it stops at one.
+    /// Branches without the query's layers are never entered.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, QueryState query, List<Collider> results, bool firstOnly)
+    {
+        int layerMask = query.Mask;
+        bool triggers = query.Triggers;
+        int[] layers = triggers ? nodeLayers : nodeSolidLayers;
+        if (nodeCount == 0 || (layers[0] & layerMask) == 0)
+        {
+            return 0;
+        }
+
+        HashSet<Collider> seen = query.Seen;
+        seen.Clear();
+        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
+        JVector c = center;
+        float radiusSquared = radius * radius;
+        int[] stack = query.StackNodes;
+        int depth = 0;
+        int found = 0;
+        stack[depth++] = 0;
+        while (depth > 0)
+        {
+            int index = stack[--depth];
+            ref SceneryNode node = ref nodes[index];
+            if ((layers[index] & layerMask) == 0 || DistanceSquared(node.Min, node.Max, center) > radiusSquared)
+            {
+                continue;
+            }
+
+            if (!node.IsLeaf)
+            {
+                stack[depth++] = node.Link;
+                stack[depth++] = index + 1;
+                continue;
+            }
+
+            for (int i = node.Link; i < node.Link + node.Count; i++)
+            {
+                ref SceneryShape shape = ref shapes[i];
+                if ((shape.LayerBit & layerMask) == 0 || (shape.IsTrigger && !triggers))
+                {
+                    continue;
+                }
+
+                shape.GetBounds(BoundsMargin, out Vector3 lo, out Vector3 hi);
+                Collider owner = colliders[shape.Slot]!;
+                if (DistanceSquared(lo, hi, center) > radiusSquared || seen.Contains(owner))
+                {
+                    continue;
+                }
+
+                var part = shapeParts[i];
+                if (!NarrowPhase.Overlap(sphere, part, JQuaternion.Identity, part.RigidBody.Orientation, c, part.RigidBody.Position))
+                {
+                    continue;
+                }
+
+                seen.Add(owner);
+                if (query.Filter.Skips(owner))
+                {
+                    continue;
+                }
+
+                results.Add(owner);
+                found++;
+                if (firstOnly)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Squared distance from <paramref name="point"/> to the box (0 inside it).</summary>
+    private static float DistanceSquared(Vector3 min, Vector3 max, Vector3 point)
+    {
+        Vector3 nearest = Vector3.Clamp(point, min, max);
+        return Vector3.DistanceSquared(nearest, point);
+    }
+}
