@@ -45,6 +45,8 @@ public sealed class GameTestHost : IDisposable
         VQM_AdsManager.Reset();
         AdMediationService.Reset();
         AnalyticsService.Reset();
+        // A window run that ended in a fight leaves the bot switched on for every later fight in the process.
+        IronShift.Game.Bot.Autoplay.Reset();
         // A robot's gun from an earlier engine would otherwise stay the class-level controller.
         IronShift.Game.Player.aimNshoot.ForgetAll();
     }
