@@ -233,6 +233,51 @@ public sealed class AIManagerTests
     }
 
     [Fact]
+    public void PlayerBullets_StrikingTheAgent_ShowItsHitEffectsInTurnWhereTheyStrike()
+    {
+        using var arena = new NavigationArena();
+        ParticleSystem[] sparks = new ParticleSystem[2];
+        AIManager agent = arena.Agent(Vector3.Zero, a =>
+        {
+            for (int i = 0; i < sparks.Length; i++)
+            {
+                sparks[i] = new SceneObject("Spark " + i, a.Transform).AddComponent<ParticleSystem>();
+                sparks[i].Looping = false;
+            }
+
+            a.basicProps.weaponProperties.hitEffects = sparks;
+        });
+        arena.Start();
+        agent.agent!.Speed = 0f;
+
+        foreach (int expected in (ReadOnlySpan<int>)[0, 1, 0])
+        {
+            foreach (ParticleSystem spark in sparks)
+            {
+                spark.Stop(clear: true);
+            }
+
+            SceneObject bullet = Shoot(agent.Transform.Position + new Vector3(-3f, 1f, 0f), new Vector3(20f, 0f, 0f));
+            Assert.True(arena.Host.RunUntil(() => sparks[expected].IsPlaying, 60), $"spark {expected} did not play");
+            Assert.False(sparks[1 - expected].IsPlaying);
+            Assert.InRange(sparks[expected].Transform.Position.X, agent.Transform.Position.X - 0.6f, agent.Transform.Position.X - 0.2f);
+            EngineObject.Destroy(bullet);
+        }
+    }
+
+    private static SceneObject Shoot(Vector3 from, Vector3 velocity)
+    {
+        var bullet = new SceneObject("Player bullet") { Tag = Tags.playerBulletTag };
+        bullet.Transform.Position = from;
+        var body = bullet.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        body.ContinuousCollision = true;
+        body.Velocity = velocity;
+        bullet.AddComponent<SphereCollider>().Radius = 0.1f;
+        return bullet;
+    }
+
+    [Fact]
     public void ArmedAgentWithTwoBullets_NeverFires()
     {
         using var arena = new NavigationArena();

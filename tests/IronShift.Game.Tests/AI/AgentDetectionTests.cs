@@ -204,6 +204,32 @@ public sealed class AgentDetectionTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Release_WalksToWhereTheTargetWas_OrStopsWhereItIsWhenThatCannotBeReached(bool unreachable)
+    {
+        using var arena = new NavigationArena();
+        AIManager agent = Hunter(arena, DetectionType.FirstDetected, at: new Vector3(20f, 0f, 0f));
+        SceneObject target = NavigationArena.Target(unreachable ? NavigationArena.Island : new Vector3(25f, 0f, 10f));
+        arena.Start();
+        agent.currentTarget = target;
+        agent.setChase = agent.targetLocked = agent.isAttacking = agent.isStaying = true;
+        agent.isChasing = false;
+
+        agent.SetValuesOnTriggerExit(target);
+
+        Assert.Equal(unreachable ? agent.Transform.Position : target.Transform.Position, agent.currDestination);
+        Assert.False(agent.setChase || agent.targetLocked || agent.isAttacking || agent.isStaying || agent.setFlee);
+        Assert.True(agent.setFollow);
+        Assert.Equal(target, agent.currentTarget);
+        if (!unreachable)
+        {
+            Assert.True(agent.agentAnimator!.IsInState(Strings.walkAnim));
+            Assert.Equal(agent.basicProps.walkSpeed, agent.agent!.Speed);
+        }
+    }
+
+    [Theory]
     [InlineData(Tags.kickTag)]
     [InlineData(Tags.punchTag)]
     public void PlayersStrike_OnTheBody_KillsTheAgentAndCountsTheKill(string tag)

@@ -1,8 +1,13 @@
 using System.Numerics;
+using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
+using IronShift.Platform.Scenes;
+using IronShift.Platform.UI;
 using IronShift.Platform.Vehicles;
 using Controls = IronShift.Platform.Input.Input;
 
@@ -59,5 +64,37 @@ public sealed class CarFormTests
         {
             Controls.RemoveSource(keys);
         }
+    }
+
+    [Fact]
+    public void CarOnItsRoof_IsBackOnItsWheelsAfterChangingToTheRobotAndBack()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", () => { });
+        GamePlayScene.AddTo(catalog);
+        using var game = new GameTestHost(catalog);
+        GameManager.Instance.CurrentLevel = 1;
+        game.Host.LoadScene(GamePlayScene.SceneName);
+        game.Host.Step();
+        game.RunFor(4.6f);
+        Assert.True(UiAutomation.Click("GamePlay Intro/IntroPanel/Window/Buttons/OkButton"));
+        game.RunFor(1.1f);
+        Handler switcher = Handler.Instance!;
+        switcher.Transform_To_Car_From_Robot();
+        game.RunFor(switcher.ChangeWait + 0.5f);
+        SceneObject car = switcher.Car_Player!;
+        var body = car.GetComponent<PhysicsBody>()!;
+        body.Position += new Vector3(0f, 1.5f, 0f);
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * body.Rotation;
+        game.RunFor(2f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < -0.9f, "the car did not land on its roof");
+
+        switcher.Transform_To_Robot_From_Car();
+        game.RunFor(switcher.ChangeWait + 1.2f);
+        switcher.Transform_To_Car_From_Robot();
+        game.RunFor(switcher.ChangeWait + 1f);
+
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.99f);
+        Assert.Equal(4, car.GetComponent<Vehicle>()!.GroundedWheels);
     }
 }

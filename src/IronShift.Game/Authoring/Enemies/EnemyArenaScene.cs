@@ -54,7 +54,7 @@ public static class EnemyArenaScene
             // From the left and the right, so they stand beside the robot, not behind it, as the camera sees them.
             Group(BrawlerBody.Kind, -6f, 1.5f, 90f),
             Group(SwordFighterBody.Kind, 6.5f, -0.5f, 270f),
-            Group(SoldierBody.Kind, -5f, 11f, 155f),
+            Group(SoldierBody.Kind, 2f, 10.5f, 190f),
             Group(LizardCreatureBody.Kind, 1.2f, 1.5f, 219f),
         ],
     };

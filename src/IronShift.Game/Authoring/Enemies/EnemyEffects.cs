@@ -44,9 +44,9 @@ public static class EnemyEffects
         flash.Shape = EmitterShape.Cone;
         flash.ConeAngle = 18f;
         flash.Radius = 0.02f;
-        flash.Lifetime = new FloatRange(0.04f, 0.09f);
+        flash.Lifetime = new FloatRange(0.06f, 0.12f);
         flash.StartSpeed = new FloatRange(3f, 7f);
-        flash.StartSize = new FloatRange(0.12f, 0.25f);
+        flash.StartSize = new FloatRange(0.2f, 0.4f);
         flash.EndSizeScale = 0.4f;
         flash.Additive = true;
         flash.ColorOverLife = ColorGradient.Between(Color.FromBytes(255, 245, 200), Ember.WithAlpha(0f));

@@ -79,7 +79,7 @@ public static class SoldierBody
         body.Mass = 1f;
         bullet.AddComponent<BulletAttribute>().DestroyTime = 0.05f;
         var slug = new SceneObject("Slug", bullet.Transform);
-        slug.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.3f);
+        slug.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.5f);
         MeshRenderer.AddTo(slug, PrimitiveMeshes.Get(PrimitiveShape.Sphere), new Material("Enemy tracer", Platform.Graphics.Color.FromBytes(255, 210, 90)) { Unlit = true });
         return bullet;
     }

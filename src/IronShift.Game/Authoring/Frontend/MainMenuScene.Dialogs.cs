@@ -23,10 +23,10 @@ public static partial class MainMenuScene
     {
         StyledDialog dialog = StyleKit.Dialog("HelpPanel", canvas, "How to play", new Vector2(1400f, 900f));
         Label text = StyleKit.Text("Controls", dialog.Body.Transform,
-            "Move with W A S D, look around with the mouse.\n" +
-            "Punch, kick and shoot the enemy robots; reach each level's goal before the clock runs out.\n" +
-            "Change into the lizard or the car to get past what the robot cannot.\n" +
-            "Esc pauses a fight. Coins from the fights buy new characters and ammunition.",
+            "Move with W A S D and run with Shift. Kick (F), punch (E) and shoot the enemy robots.\n" +
+            "Each of the six levels sets objectives: reach the beacons and defeat its enemies before the clock runs out.\n" +
+            "Press 2 for the lizard, 3 for the car on the long roads, 1 for the robot again.\n" +
+            "Esc pauses a fight. Each level's kill target pays coins, which buy new characters and ammunition.",
             TextSizes.Body, Palette.Text, TextAlign.TopLeft);
         text.Rect.Stretch(10f, 10f, 10f, 260f);
         text.LineSpacing = 1.25f;

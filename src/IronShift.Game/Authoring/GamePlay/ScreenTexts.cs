@@ -25,7 +25,9 @@ public sealed record ScreenTexts
         "W / S or Up / Down: move forward and back · A / D or Left / Right: turn · Shift: run\n" +
         "1 / 2 / 3: change into the robot, the lizard or the car (the buttons at the top right)\n" +
         "F: kick · E: punch (robot)\n" +
-        "Walk into the glowing beacon to complete an objective.\nEsc or the pause button: pause";
+        "Objectives: walk or drive into the glowing beacon, or defeat the enemies the objective names (KILLS at the top).\n" +
+        "Meeting a level's kill target pays coins (more on later levels). Armour does not come back; the timer counts down.\n" +
+        "Esc or the pause button: pause";
 
     public string ExitTitle { get; init; } = "Leave the Level?";
 
