@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Flow;
+using IronShift.Game.Player;
 using IronShift.Game.Services;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Objects;
@@ -57,6 +58,13 @@ public static class GamePlayScene
 
         var map = GamePlayWorld.BuildMinimap();
         var players = PlayerForms.Build(controller, content, characters, levelKills, screen.Hud, map).Players;
+        foreach (var player in players)
+        {
+            if (player.PlayerObject is { } robot && robot.GetComponent<TPCharacter>() is not null)
+            {
+                LandingDust.Fit(robot);
+            }
+        }
 
         controller.PreviousScene = Scenes.MainMenu;
         controller.NextScene = Scenes.GamePlay;

@@ -22,11 +22,9 @@ public sealed record ScreenTexts
     public string HelpTitle { get; init; } = "How to Play";
 
     public string Help { get; init; } =
-        "W / S or Up / Down: move forward and back · A / D or Left / Right: turn · Shift: run\n" +
-        "1 / 2 / 3: change into the robot, the lizard or the car (the buttons at the top right)\n" +
-        "F: kick · E: punch (robot)\n" +
-        "Objectives: walk or drive into the glowing beacon, or defeat the enemies the objective names (KILLS at the top).\n" +
-        "Meeting a level's kill target pays coins (more on later levels). Armour does not come back; the timer counts down.\n" +
+        "W / S or Up / Down: move · A / D or Left / Right: turn · Shift: run\n" +
+        "1 / 2 / 3: the robot, the lizard or the car (top right) · F: kick · E: punch\n" +
+        "Reach the glowing beacons and defeat the enemies the objective names; a kill target pays coins.\n" +
         "Esc or the pause button: pause";
 
     public string ExitTitle { get; init; } = "Leave the Level?";
