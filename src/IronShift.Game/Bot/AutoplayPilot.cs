@@ -131,12 +131,12 @@ public sealed class AutoplayPilot : Component
         if (threat is not null && PilotBody.Form == PilotForm.Robot)
         {
             Activity = PilotActivity.Fighting;
-            if (GivesUpOn(threat, threatDistance))
+            if (GivesUpOn(threat, PilotBody.Reach(at, threat.Transform)))
             {
                 return;
             }
 
-            if (threatDistance > PilotBody.StrikeRange && IsStuck(at))
+            if (PilotBody.Reach(at, threat.Transform) > PilotBody.StrikeRange && IsStuck(at))
             {
                 // Something (the drone, a crate) stands between: step back and come at it from another side.
                 PilotBody.BackOff(controls, unstickTurn);
@@ -174,7 +174,7 @@ public sealed class AutoplayPilot : Component
 
     // A player gives up on an enemy that their strikes do not reach (a creature too low for the robot's blows):
     // after some seconds toe to toe with one that still stands, the bot leaves it alone for a while.
-    private bool GivesUpOn(SceneObject threat, float threatDistance)
+    private bool GivesUpOn(SceneObject threat, float reach)
     {
         if (!ReferenceEquals(threat, engaged))
         {
@@ -182,7 +182,7 @@ public sealed class AutoplayPilot : Component
             engagedFor = 0f;
         }
 
-        if (threatDistance <= PilotBody.StrikeRange + 0.4f)
+        if (reach <= PilotBody.StrikeRange + 0.4f)
         {
             engagedFor += GameTime.Delta;
         }
