@@ -7,8 +7,10 @@ using IronShift.Platform.Objects;
 namespace IronShift.Benchmarks.Scaling;
 
 /// <summary>
-/// Five frames of 1,000 and 2,000 agents walking across a 200 m level with 400 boxes, each on its
-/// own long path; every invocation puts the agents back where they started, so they never bunch up.
+/// Five frames of 1,000 agents walking across a 200 m level with 400 boxes, each on its own long path,
+/// and of 2,000 on a level of twice the area with twice the boxes: the same crowd density, so each
+/// agent has as many neighbours to keep apart from. Every invocation puts the agents back where they
+/// started, so they never bunch up.
 /// </summary>
 public class AgentScalingBenchmark : ScalingBenchmark
 {
@@ -25,13 +27,14 @@ public class AgentScalingBenchmark : ScalingBenchmark
     protected override void SetUp(int count)
     {
         host = new HeadlessHost();
-        BenchLevel.Build(400);
+        float scale = MathF.Sqrt(count / (float)BaseCount);
+        BenchLevel.Build(400 * count / BaseCount, size: BenchLevel.Size * scale);
         NavigationMesh mesh = NavigationMesh.BakeScene();
         var random = new Random(3);
         var placed = new List<NavigationAgent>();
         while (placed.Count < count)
         {
-            float angle = BenchLevel.Lerp(random, 0f, 2f * MathF.PI), radius = BenchLevel.Lerp(random, 60f, 90f);
+            float angle = BenchLevel.Lerp(random, 0f, 2f * MathF.PI), radius = BenchLevel.Lerp(random, 60f, 90f) * scale;
             var start = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             NavigationSample from = mesh.Sample(start, 1f), to = mesh.Sample(-start, 3f);
             if (!from.Found || !to.Found)

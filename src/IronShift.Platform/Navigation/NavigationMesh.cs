@@ -19,9 +19,9 @@ namespace IronShift.Platform.Navigation;
 /// </remarks>
 public sealed partial class NavigationMesh
 {
-    private readonly float[] heights;
-    private readonly bool[] walkable;
-    private readonly int[] regions;
+    // Height and region side by side, one cache line for what agents read together every frame (a
+    // cell outside every region is not walkable); three separate arrays cost three misses a lookup.
+    private readonly CellData[] cells;
 
     internal NavigationMesh(NavigationBakeSettings settings, Vector2 origin, int width, int depth, float[] heights, bool[] walkable, int[] regions)
     {
@@ -30,15 +30,11 @@ public sealed partial class NavigationMesh
         Width = width;
         Depth = depth;
         CellSize = settings.CellSize;
-        this.heights = heights;
-        this.walkable = walkable;
-        this.regions = regions;
-        foreach (bool w in walkable)
+        cells = new CellData[heights.Length];
+        for (int i = 0; i < cells.Length; i++)
         {
-            if (w)
-            {
-                WalkableCellCount++;
-            }
+            cells[i] = new CellData(heights[i], walkable[i] ? regions[i] : -1);
+            WalkableCellCount += walkable[i] ? 1 : 0;
         }
 
         pathfinder = new GridPathfinder(this);
@@ -71,12 +67,12 @@ public sealed partial class NavigationMesh
         get
         {
             float low = float.PositiveInfinity, high = float.NegativeInfinity;
-            for (int i = 0; i < heights.Length; i++)
+            for (int i = 0; i < cells.Length; i++)
             {
-                if (walkable[i])
+                if (cells[i].IsWalkable)
                 {
-                    low = MathF.Min(low, heights[i]);
-                    high = MathF.Max(high, heights[i]);
+                    low = MathF.Min(low, cells[i].Height);
+                    high = MathF.Max(high, cells[i].Height);
                 }
             }
 
@@ -92,12 +88,12 @@ public sealed partial class NavigationMesh
     /// <summary>Whether an agent may stand at this point (its cell is walkable and the surface lies within the agent's height).</summary>
     public bool IsOnMesh(Vector3 point)
     {
-        if (!TryCellOf(point.X, point.Z, out int cell) || !walkable[cell])
+        if (!TryCellOf(point.X, point.Z, out int cell) || !cells[cell].IsWalkable)
         {
             return false;
         }
 
-        float dy = point.Y - heights[cell];
+        float dy = point.Y - cells[cell].Height;
         return dy > -Settings.StepHeight - 0.05f && dy < Settings.AgentHeight;
     }
 
@@ -125,20 +121,20 @@ public sealed partial class NavigationMesh
 
     /// <summary>Whether a straight walk from <paramref name="from"/> to <paramref name="to"/> stays on the mesh.</summary>
     public bool IsStraightWalkable(Vector3 from, Vector3 to) =>
-        TryCellOf(from.X, from.Z, out int a) && walkable[a] && pathfinder.LineWalkable(from, to);
+        TryCellOf(from.X, from.Z, out int a) && cells[a].IsWalkable && pathfinder.LineWalkable(from, to);
 
-    internal int CellCount => heights.Length;
+    internal int CellCount => cells.Length;
 
-    internal float HeightOf(int cell) => heights[cell];
+    internal float HeightOf(int cell) => cells[cell].Height;
 
-    internal bool IsWalkable(int cell) => walkable[cell];
+    internal bool IsWalkable(int cell) => cells[cell].IsWalkable;
 
-    internal int RegionOf(int cell) => regions[cell];
+    internal int RegionOf(int cell) => cells[cell].Region;
 
     internal Vector3 CentreOf(int cell)
     {
         int x = cell % Width, z = cell / Width;
-        return new Vector3(Origin.X + (x + 0.5f) * CellSize, heights[cell], Origin.Y + (z + 0.5f) * CellSize);
+        return new Vector3(Origin.X + (x + 0.5f) * CellSize, cells[cell].Height, Origin.Y + (z + 0.5f) * CellSize);
     }
 
     internal bool TryCellOf(float x, float z, out int cell)
@@ -156,7 +152,7 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>Whether an agent may step between two neighbouring cells.</summary>
-    internal bool Connected(int a, int b) => walkable[a] && walkable[b] && MathF.Abs(heights[a] - heights[b]) <= Settings.StepHeight;
+    internal bool Connected(int a, int b) => cells[a].IsWalkable && cells[b].IsWalkable && MathF.Abs(cells[a].Height - cells[b].Height) <= Settings.StepHeight;
 
     /// <summary>The surface height under a point of a walkable cell, blended with its joined neighbours so slopes read smooth.</summary>
     internal float SurfaceHeight(float x, float z, int cell)
@@ -182,12 +178,12 @@ public sealed partial class NavigationMesh
                 }
 
                 float w = (dx == 0 ? 1f - tx : tx) * (dz == 0 ? 1f - tz : tz);
-                sum += heights[other] * w;
+                sum += cells[other].Height * w;
                 weight += w;
             }
         }
 
-        return weight > 1e-6f ? sum / weight : heights[cell];
+        return weight > 1e-6f ? sum / weight : cells[cell].Height;
     }
 
     /// <summary>
@@ -236,7 +232,7 @@ public sealed partial class NavigationMesh
                     }
 
                     int cell = z * Width + x;
-                    if (!walkable[cell] || (region >= 0 && regions[cell] != region))
+                    if (!cells[cell].IsWalkable || (region >= 0 && cells[cell].Region != region))
                     {
                         continue;
                     }
@@ -267,4 +263,9 @@ public sealed partial class NavigationMesh
     }
 
     private readonly GridPathfinder pathfinder;
+
+    private readonly record struct CellData(float Height, int Region)
+    {
+        public bool IsWalkable => Region >= 0;
+    }
 }

@@ -9,8 +9,21 @@ namespace IronShift.Platform.Navigation;
 public sealed class NavigationPath
 {
     private readonly List<Vector3> corners = [];
+    private NavigationPathStatus status = NavigationPathStatus.Invalid;
 
-    public NavigationPathStatus Status { get; internal set; } = NavigationPathStatus.Invalid;
+    // Per corner, the flat length of the path beyond it: agents ask every frame how far they have left.
+    private float[] flatTail = [];
+    private bool tailKnown;
+
+    public NavigationPathStatus Status
+    {
+        get => status;
+        internal set
+        {
+            status = value;
+            tailKnown = false;
+        }
+    }
 
     /// <summary>Start first, end last; empty when the path is invalid.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
@@ -48,4 +61,31 @@ public sealed class NavigationPath
     }
 
     internal List<Vector3> CornerList => corners;
+
+    /// <summary>The path's length on the ground (heights left out) from corner <paramref name="corner"/> to its end.</summary>
+    internal float FlatLengthAfter(int corner)
+    {
+        if (!tailKnown)
+        {
+            if (flatTail.Length < corners.Count)
+            {
+                flatTail = new float[Math.Max(corners.Count, flatTail.Length * 2)];
+            }
+
+            float tail = 0f;
+            for (int i = corners.Count - 1; i >= 0; i--)
+            {
+                flatTail[i] = tail;
+                if (i > 0)
+                {
+                    Vector3 step = corners[i] - corners[i - 1];
+                    tail += MathF.Sqrt(step.X * step.X + step.Z * step.Z);
+                }
+            }
+
+            tailKnown = true;
+        }
+
+        return corner < corners.Count ? flatTail[corner] : 0f;
+    }
 }

@@ -114,7 +114,8 @@ internal sealed partial class NavigationSystem
             return Vector3.Zero;
         }
 
-        IReadOnlyList<Vector3> corners = agent.PathCorners;
+        NavigationPath path = agent.Path;
+        List<Vector3> corners = path.CornerList;
         int last = corners.Count - 1;
         float reach = MathF.Max(0.05f, agent.Speed * dt);
         while (agent.NextCorner < last && NavigationAgent.Flat(corners[agent.NextCorner] - position).Length() <= reach)
@@ -123,11 +124,7 @@ internal sealed partial class NavigationSystem
         }
 
         int next = Math.Min(agent.NextCorner, last);
-        float remaining = NavigationAgent.Flat(corners[next] - position).Length();
-        for (int i = next + 1; i <= last; i++)
-        {
-            remaining += NavigationAgent.Flat(corners[i] - corners[i - 1]).Length();
-        }
+        float remaining = NavigationAgent.Flat(corners[next] - position).Length() + path.FlatLengthAfter(next);
 
         float left = remaining - agent.StoppingDistance;
         if (left <= 1e-3f)
