@@ -39,6 +39,7 @@ public sealed class GameTestHost : IDisposable
     public static void ResetGameState()
     {
         GameManager.Reset();
+        IronShift.Game.Player.Handler.Instance = null;
         SaveData.Instance = null;
         VQM_SaveLoad.Reset();
         VQM_AdsManager.Reset();
