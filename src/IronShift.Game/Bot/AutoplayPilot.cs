@@ -121,7 +121,7 @@ public sealed class AutoplayPilot : Component
         if (threat is not null && PilotBody.Form == PilotForm.Robot)
         {
             Activity = PilotActivity.Fighting;
-            if (threatDistance > PilotBody.StrikeRange && IsStuck(at))
+            if (PilotBody.Reach(at, threat.Transform) > PilotBody.StrikeRange && IsStuck(at))
             {
                 // Something (the drone, a crate) stands between: step back and come at it from another side.
                 PilotBody.BackOff(controls, unstickTurn);

@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Game.Player;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
 using IronShift.Platform.Timing;
 using IronShift.Platform.Vehicles;
 
@@ -17,8 +18,11 @@ internal sealed class PilotBody
     /// <summary>Degrees of heading error that ask for a full turn.</summary>
     private const float FullTurnAngle = 30f;
 
-    /// <summary>Metres from an enemy at which the robot stops to strike.</summary>
-    public const float StrikeRange = 1.15f;
+    /// <summary>Metres from the near side of an enemy's body at which the robot stops to strike.</summary>
+    public const float StrikeRange = 0.77f;
+
+    /// <summary>Half the width of a standing enemy, for one whose body cannot be measured.</summary>
+    private const float EnemyHalfWidth = 0.38f;
 
     /// <summary>Seconds between two strike presses, about a player's tapping.</summary>
     private const float StrikeInterval = 0.35f;
@@ -100,7 +104,7 @@ internal sealed class PilotBody
     public void Strike(ScriptedInputSource controls, Transform body, Transform target, Vector3 approach)
     {
         Vector3 to = Flat(target.Position - body.Position);
-        float distance = to.Length();
+        float distance = Reach(body.Position, target);
         if (distance > StrikeRange)
         {
             MoveToward(controls, body, approach, run: distance > 6f);
@@ -116,6 +120,23 @@ internal sealed class PilotBody
             controls.TapButton(kickNext ? PlayerInputs.Kick : PlayerInputs.Punch);
             kickNext = !kickNext;
         }
+    }
+
+    /// <summary>
+    /// Flat metres from <paramref name="from"/> to the near side of <paramref name="target"/>'s body: a long creature's
+    /// snout is well nearer than its middle, and the robot cannot step closer to the middle than the snout lets it.
+    /// </summary>
+    public static float Reach(Vector3 from, Transform target)
+    {
+        if (target.SceneObject.GetComponent<Collider>() is { IsTrigger: false } hull)
+        {
+            AxisBox box = hull.Bounds;
+            float x = Math.Clamp(from.X, box.Min.X, box.Max.X);
+            float z = Math.Clamp(from.Z, box.Min.Z, box.Max.Z);
+            return new Vector2(from.X - x, from.Z - z).Length();
+        }
+
+        return MathF.Max(0f, Flat(target.Position - from).Length() - EnemyHalfWidth);
     }
 
     /// <summary>Asks for a change to <paramref name="form"/> with its key; true when a press was made.</summary>

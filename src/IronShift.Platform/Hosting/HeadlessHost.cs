@@ -1,5 +1,6 @@
 using IronShift.Platform.Application;
 using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Navigation;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Storage;
 
@@ -28,6 +29,10 @@ public sealed class HeadlessHost : IDisposable
         Log.AddSink(LogCapture);
         Engine = new Engine();
         Engine.MakeCurrent();
+        // Frames here take as long as the machine needs, so a budget of wall-clock milliseconds
+        // would let a busy machine search fewer paths per frame and change what agents do; the
+        // count per frame still spreads the searches as in the game.
+        Engine.GetSystem<NavigationSystem>().SearchMilliseconds = float.PositiveInfinity;
         if (catalog is not null)
         {
             Engine.Catalog = catalog;

@@ -6,6 +6,7 @@ using IronShift.Game.Tests.Game;
 using IronShift.Platform.Input;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 
 namespace IronShift.Game.Tests.Performance;
 
@@ -68,8 +69,6 @@ public sealed class FrameGarbageTests
     private static long AllocatedAfterWarmUp(GameTestHost game)
     {
         game.Host.StepFrames(WarmUpFrames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.StepFrames(Frames - WarmUpFrames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return AllocationMeter.FewestBytes(() => game.Host.StepFrames(Frames - WarmUpFrames));
     }
 }

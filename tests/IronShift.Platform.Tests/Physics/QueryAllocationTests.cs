@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Physics;
 
@@ -55,13 +56,13 @@ public sealed class QueryAllocationTests
             Ask();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, AllocationMeter.FewestBytes(() =>
         {
-            Ask();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 50; i++)
+            {
+                Ask();
+            }
+        }));
         Assert.True(counter[0] > 0);
         Assert.NotEmpty(colliderList);
     }

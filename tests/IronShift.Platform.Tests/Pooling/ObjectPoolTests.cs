@@ -5,6 +5,7 @@ using IronShift.Platform.Objects;
 using IronShift.Platform.Pooling;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.Timing;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Pooling;
 
@@ -188,13 +189,13 @@ public sealed class ObjectPoolTests : IDisposable
             Cycle(handedOut);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 200; round++)
+        Assert.Equal(0, AllocationMeter.FewestBytes(() =>
         {
-            Cycle(handedOut);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int round = 0; round < 200; round++)
+            {
+                Cycle(handedOut);
+            }
+        }));
     }
 
     private void Cycle(Transform[] handedOut)

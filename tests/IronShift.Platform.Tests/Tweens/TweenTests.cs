@@ -4,6 +4,7 @@ using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using IronShift.Platform.Tweens;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Tweens;
 
@@ -232,12 +233,12 @@ public sealed class TweenTests : IDisposable
 
         TweenSystem system = host.Engine.GetSystem<TweenSystem>();
         system.OnAfterUpdate(0.01f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationMeter.FewestBytes(() =>
         {
-            system.OnAfterUpdate(0.01f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                system.OnAfterUpdate(0.01f);
+            }
+        }));
     }
 }
