@@ -11,18 +11,20 @@ namespace IronShift.Benchmarks.Weapons;
 /// <summary>
 /// Whole projectile lives after warm-up: a volley of shots, half of them striking a wall that
 /// takes both damage messages (then the impact handler and a pooled impact effect) and half flying out their life time, run
-/// frame by frame until every projectile and effect is back in its pool. Goal: no allocation.
+/// frame by frame (40 frames of 0.02 s) until every projectile and effect is back in its pool. Goal: no allocation.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [ShortRunJob]
 public class LauncherShotBenchmark
 {
-    private const int Volley = 16;
-
     private HeadlessHost host = null!;
     private WeaponLauncher launcher = null!;
     private readonly CountingHandler handler = new();
+
+    /// <summary>Shots per volley; the doubled volley shows how the cost grows with the shots in flight.</summary>
+    [Params(8, 16)]
+    public int Volley { get; set; }
 
     [GlobalSetup]
     public void SetUp()
@@ -62,7 +64,7 @@ public class LauncherShotBenchmark
         }
     }
 
-    [Benchmark(OperationsPerInvoke = Volley)]
+    [Benchmark]
     public void ShootVolley()
     {
         Transform muzzle = launcher.Transform;

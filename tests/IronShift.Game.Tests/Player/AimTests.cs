@@ -126,20 +126,24 @@ public sealed class AimTests : IDisposable
     }
 
     [Fact]
-    public void FirstEnable_WithoutSavedBullets_HasNoAmmunition_AndFiresNothing()
+    public void FirstEnable_WithoutSavedBullets_HasNoAmmunition_AndFiresNothingButAClick()
     {
-        range = new GunRange();
+        range = new GunRange(configure: g => g.EmptySound = RobotSounds.EmptyClick);
         Assert.Equal(0, aimNshoot.CurrentBullets);
         range.Aim();
         range.Host.StepFrames(2);
         range.Crosshair.Color = IronShift.Platform.Graphics.Color.Gray;
 
-        Fire();
+        var gunSound = range.Robot.Transform.Find("GunSound")!.SceneObject.GetComponent<IronShift.Platform.Audio.AudioSource>()!;
+        range.Tap(InputNames.Fire);
+        range.Host.StepFrames(2);
+        Assert.True(gunSound.IsPlaying, "the empty gun made no click");
         range.Host.RunFor(0.5f);
 
         Assert.Equal(0, GunRange.Pool.TotalCount);
         Assert.Equal(IronShift.Platform.Graphics.Color.Gray, range.Crosshair.Color);
         Assert.Equal(0, range.Probe!.Hits);
+        Assert.False(gunSound.IsPlaying);
     }
 
     [Fact]

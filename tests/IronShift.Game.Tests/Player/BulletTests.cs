@@ -1,4 +1,6 @@
 using System.Numerics;
+using IronShift.Game.AI;
+using IronShift.Game.Authoring.Enemies;
 using IronShift.Game.Player;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
@@ -73,6 +75,24 @@ public sealed class BulletTests : IDisposable
         range.Host.RunFor(0.2f);
         Assert.Equal(0, GunRange.ImpactsOut);
         Assert.Equal(1, range.Probe.Hits);
+    }
+
+    [Fact]
+    public void Bullet_HittingANavigationAgent_HurtsItOnceByItsDirectCall()
+    {
+        Open(withTarget: false);
+        SceneObject agent = NavBrawlerBody.Build(
+            new EnemySpawn("NavBrawler", "Agent", new Vector3(0f, 0f, GunRange.TargetDistance), 180f, [], null, 1),
+            new SceneObject("Enemies").Transform);
+        agent.Layer = GunRange.EnemyLayer;
+        var manager = agent.GetComponent<AIManager>()!;
+        int health = manager.basicProps.agentHealth;
+        range.Host.Step();
+
+        FireOne();
+        Assert.True(range.Host.RunUntil(() => GunRange.BulletsOut == 0, 60), "the bullet never reached the agent");
+
+        Assert.Equal(health - 25, manager.basicProps.agentHealth);
     }
 
     [Fact]

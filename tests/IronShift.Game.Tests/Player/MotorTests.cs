@@ -11,9 +11,9 @@ namespace IronShift.Game.Tests.Player;
 
 public sealed class MotorTests : IDisposable
 {
-    private MotorYard yard = null!;
+    private MotorYard? yard;
 
-    public void Dispose() => yard.Dispose();
+    public void Dispose() => yard?.Dispose();
 
     [Theory]
     [InlineData(1f)]
@@ -85,6 +85,34 @@ public sealed class MotorTests : IDisposable
         Assert.InRange(walked, RobotClips.WalkTravel * 0.8f, RobotClips.WalkTravel * 1.1f);
         Assert.InRange(sprinted, RobotClips.RunTravel / 0.66f * 0.8f, RobotClips.RunTravel / 0.66f * 1.1f);
         Assert.Equal(0f, yard.Heading, 1);
+    }
+
+    [Fact]
+    public void Ratings_TheFasterCharacterCoversMoreGround_TurnsQuicker_AndGetsUpToSpeedSooner()
+    {
+        (float walked, float turned, float firstStep) Trial(MotorRatings ratings)
+        {
+            using var trial = new MotorYard(ratings: ratings);
+            trial.Controls.SetAxis(InputNames.JoystickMoveX, 1f);
+            trial.Run(0.1f);
+            float turned = trial.Heading;
+            trial.Controls.SetAxis(InputNames.JoystickMoveX, 0f);
+            trial.Robot.Transform.Rotation = System.Numerics.Quaternion.Identity;
+            trial.Run(0.5f);
+            float z0 = trial.Robot.Transform.Position.Z;
+            trial.Controls.SetAxis(InputNames.JoystickMoveY, 1f);
+            trial.Run(0.25f);
+            float firstStep = trial.Robot.Transform.Position.Z - z0;
+            trial.Run(2f);
+            return (trial.Robot.Transform.Position.Z - z0, turned, firstStep);
+        }
+
+        var rhino = Trial(new MotorRatings(45, 50, 40));
+        var phantom = Trial(new MotorRatings(95, 85, 80));
+
+        Assert.True(phantom.walked > rhino.walked * 1.15f, $"Phantom {phantom.walked} m, Rhino {rhino.walked} m");
+        Assert.True(phantom.turned > rhino.turned * 1.15f, $"Phantom {phantom.turned}°, Rhino {rhino.turned}°");
+        Assert.True(phantom.firstStep > rhino.firstStep * 1.2f, $"Phantom {phantom.firstStep} m, Rhino {rhino.firstStep} m in the first quarter second");
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class MotorYard : IDisposable
 
     private readonly GameTestHost test;
 
-    public MotorYard(bool withCamera = true, bool canUseSprint = false)
+    public MotorYard(bool withCamera = true, bool canUseSprint = false, MotorRatings? ratings = null)
     {
         test = new GameTestHost(Catalog());
         Host.LoadScene("Yard");
@@ -40,6 +40,7 @@ public sealed class MotorYard : IDisposable
         PunchButton = new SceneObject("Punch button");
         Robot = BuildRobot(canUseSprint, KickButton, PunchButton);
         Motor = Robot.GetComponent<TPCharacter>()!;
+        ratings?.ApplyTo(Motor, 360f, 180f);
         Control = Robot.GetComponent<TPUserControl>()!;
         Animator = Robot.GetComponent<CharacterAnimator>()!;
         Body = Robot.GetComponent<PhysicsBody>()!;

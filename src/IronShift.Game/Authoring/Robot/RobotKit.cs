@@ -82,6 +82,9 @@ public static class RobotKit
         robot.AddComponent<aimNshootInput>();
         var gun = robot.AddComponent<aimNshoot>();
         gun._Gun = gunModel;
+        // With the mouse captured on the desktop, it turns the robot in the normal view too (the form switcher
+        // turns this off during a change and on again after).
+        gun.UseSwipe = true;
         gun._TPS = screen.FollowView;
         gun.Change_button = changeButtons;
         gun._aim.CameraPosition = cameraPoint.Transform;
