@@ -33,6 +33,8 @@ public sealed class GameTestHost : IDisposable
     {
         Host.Dispose();
         ResetGameState();
+        // The bot's switch lasts for the process (tests turn it on before building a fight): off for the next test.
+        IronShift.Game.Bot.Autoplay.Reset();
     }
 
     /// <summary>What a new process starts with: no save record, fresh game manager, services decided anew.</summary>
@@ -45,8 +47,6 @@ public sealed class GameTestHost : IDisposable
         VQM_AdsManager.Reset();
         AdMediationService.Reset();
         AnalyticsService.Reset();
-        // A window run that ended in a fight leaves the bot switched on for every later fight in the process.
-        IronShift.Game.Bot.Autoplay.Reset();
         // A robot's gun from an earlier engine would otherwise stay the class-level controller.
         IronShift.Game.Player.aimNshoot.ForgetAll();
     }
