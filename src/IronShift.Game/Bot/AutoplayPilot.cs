@@ -46,6 +46,12 @@ public sealed class AutoplayPilot : Component
     /// <summary>Seconds of backing off when stuck.</summary>
     private const float UnstickSeconds = 0.8f;
 
+    /// <summary>Seconds toe to toe with one enemy before the bot counts its strikes as not reaching.</summary>
+    private const float GiveUpSeconds = 8f;
+
+    /// <summary>Seconds the bot then leaves that enemy alone.</summary>
+    private const float IgnoreSeconds = 30f;
+
     /// <summary>Metres to a place beyond which the bot takes the car.</summary>
     private const float CarDistance = 28f;
 
@@ -58,6 +64,10 @@ public sealed class AutoplayPilot : Component
     private readonly PilotRoute route = new();
     private readonly PilotBody body = new();
     private readonly List<SceneObject> enemies = new(64);
+    private readonly List<SceneObject> ignored = new(8);
+    private readonly List<float> ignoredUntil = new(8);
+    private SceneObject? engaged;
+    private float engagedFor;
     private VQM_GameController? controller;
     private float nextClick;
     private float nextEnemyRefresh;
@@ -121,6 +131,11 @@ public sealed class AutoplayPilot : Component
         if (threat is not null && PilotBody.Form == PilotForm.Robot)
         {
             Activity = PilotActivity.Fighting;
+            if (GivesUpOn(threat, PilotBody.Reach(at, threat.Transform)))
+            {
+                return;
+            }
+
             if (PilotBody.Reach(at, threat.Transform) > PilotBody.StrikeRange && IsStuck(at))
             {
                 // Something (the drone, a crate) stands between: step back and come at it from another side.
@@ -155,6 +170,50 @@ public sealed class AutoplayPilot : Component
 
         Activity = PilotActivity.Waiting;
         PilotBody.Stop(controls);
+    }
+
+    // A player gives up on an enemy that their strikes do not reach (a creature too low for the robot's blows):
+    // after some seconds toe to toe with one that still stands, the bot leaves it alone for a while.
+    private bool GivesUpOn(SceneObject threat, float reach)
+    {
+        if (!ReferenceEquals(threat, engaged))
+        {
+            engaged = threat;
+            engagedFor = 0f;
+        }
+
+        if (reach <= PilotBody.StrikeRange + 0.4f)
+        {
+            engagedFor += GameTime.Delta;
+        }
+
+        if (engagedFor < GiveUpSeconds)
+        {
+            return false;
+        }
+
+        ignored.Add(threat);
+        ignoredUntil.Add(GameTime.Now + IgnoreSeconds);
+        engaged = null;
+        return true;
+    }
+
+    private bool IsIgnored(SceneObject enemy)
+    {
+        for (int i = ignored.Count - 1; i >= 0; i--)
+        {
+            if (GameTime.Now >= ignoredUntil[i])
+            {
+                ignored.RemoveAt(i);
+                ignoredUntil.RemoveAt(i);
+            }
+            else if (ReferenceEquals(ignored[i], enemy))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Travelling without getting anywhere for a while; then true for the short back-off that follows.
@@ -306,7 +365,7 @@ public sealed class AutoplayPilot : Component
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            if (!enemy || !enemy.ActiveInHierarchy || !EnemyState.IsAlive(enemy))
+            if (!enemy || !enemy.ActiveInHierarchy || !EnemyState.IsAlive(enemy) || IsIgnored(enemy))
             {
                 continue;
             }
