@@ -19,6 +19,7 @@ public static class GameInitialization
 
         SaveData.Instance = new SaveData();
         VQM_SaveLoad.LoadProgress();
+        GameManager.GiveStarterBullets();
         game.Initialized = true;
     }
 

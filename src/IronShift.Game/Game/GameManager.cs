@@ -135,6 +135,25 @@ public sealed class GameManager
         Log.Info($"Inventory: {amountToGive} bullets added, {bullets} in stock");
     }
 
+    /// <summary>Rounds a new player's gun starts with, so the first level's lesson in aiming and shooting can be played.</summary>
+    public const int StarterBullets = 60;
+
+    /// <summary>
+    /// Fills the gun of a player who has never had ammunition (no "Bullets" preference at all) with
+    /// <see cref="StarterBullets"/>; anyone who already has a count, even 0, keeps it.
+    /// </summary>
+    public static void GiveStarterBullets()
+    {
+        if (Preferences.HasKey(BulletsKey))
+        {
+            return;
+        }
+
+        Preferences.SetInt(BulletsKey, StarterBullets);
+        Preferences.Flush();
+        Log.Info($"Inventory: a new pilot's gun starts with {StarterBullets} bullets");
+    }
+
     /// <summary>Forgets the process's game state, as if the game had just started (tests and hosts that restart the game).</summary>
     internal static void Reset() => instance = null;
 

@@ -104,6 +104,7 @@ public partial class VQM_GameController : Component, ILevelController
     {
         SaveData.Instance = new SaveData();
         VQM_SaveLoad.LoadProgress();
+        GameManager.GiveStarterBullets();
         GameManager.Instance.Initialized = true;
     }
 

@@ -44,9 +44,6 @@ public sealed class Bullet : Component, IPoolable
     [NotCopied]
     private float boxedValue;
 
-    /// <summary>Whether the bullet is in flight and has not struck anything yet.</summary>
-    public bool InFlight => pool is not null && !spent;
-
     public void OnSpawned(ObjectPool pool)
     {
         this.pool = pool;

@@ -122,9 +122,6 @@ public sealed partial class TPCharacter : Component, IRootMotionReceiver
     /// <summary>Forward part of the last move.</summary>
     public float ForwardAmount => m_ForwardAmount;
 
-    /// <summary>Normal of the ground under the character.</summary>
-    public Vector3 GroundNormal => m_GroundNormal;
-
     /// <summary>Whether the sprint button is in use for this character.</summary>
     public bool UseSprint() => CanUseSprint;
 

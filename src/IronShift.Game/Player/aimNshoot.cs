@@ -132,9 +132,6 @@ public sealed partial class aimNshoot : Component
         }
     }
 
-    /// <summary>A shot is asked for and waits for the next physics step.</summary>
-    public bool IsShootRequested => isShooting;
-
     /// <summary>Accumulated pitch of the aiming view, in degrees.</summary>
     public float Pitch => Y;
 

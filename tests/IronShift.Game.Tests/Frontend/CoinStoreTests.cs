@@ -46,10 +46,11 @@ public sealed class CoinStoreTests : IDisposable
     {
         host.StartWithSave(coins: 1000);
         OpenStore(new VirtualItem { Name = "Paint", ItemKey = "Paint", Price = 300, AmountToGive = 50 });
+        int ammunition = Preferences.GetInt("Bullets");
 
         store.PurchaseVirtualItem(0);
 
-        Assert.False(Preferences.HasKey("Bullets"));
+        Assert.Equal(ammunition, Preferences.GetInt("Bullets"));
         Assert.Equal(700, SaveData.Instance!.Coins);
     }
 

@@ -130,4 +130,21 @@ public sealed class GameManagerTests : IDisposable
         Assert.Empty(first.Checks);
         Assert.Single(current!.Checks);
     }
+
+    [Theory]
+    [InlineData(null, GameManager.StarterBullets)]
+    [InlineData(0, 0)]
+    [InlineData(7, 7)]
+    public void StarterBullets_OnlyForAPlayerWhoNeverHadAmmunition(int? stored, int expected)
+    {
+        if (stored is { } count)
+        {
+            IronShift.Platform.Storage.Preferences.SetInt(GameManager.BulletsKey, count);
+        }
+
+        GameManager.GiveStarterBullets();
+        GameManager.GiveStarterBullets();
+
+        Assert.Equal(expected, IronShift.Platform.Storage.Preferences.GetInt(GameManager.BulletsKey));
+    }
 }
