@@ -83,6 +83,14 @@ public sealed class FightSceneTests : IDisposable
     [Fact]
     public void FormChange_OnceStarted_AllocatesNothingPerFrame()
     {
+        // One change there and back first: the first change of a session builds what changes reuse (its
+        // animation's blend state, the physics' room for the new contacts), once.
+        Tap(Key.Digit2);
+        game.RunFor(Switcher.ChangeWaitForRobotToFox + 0.1f);
+        Tap(Key.Digit1);
+        game.RunFor(Switcher.ChangeWait + 0.5f);
+        Assert.Equal(["Robot"], CurrentForms());
+
         Tap(Key.Digit2);
         game.Host.StepFrames(5);
 
