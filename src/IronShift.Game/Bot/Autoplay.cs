@@ -54,6 +54,14 @@ public static class Autoplay
         }
     }
 
+    /// <summary>Forgets the switch, as at the start of a process (for hosts and tests that start the game afresh).</summary>
+    /// <remarks>An engine shut down in the middle of a fight never destroys its pilot, so the switch would stay on.</remarks>
+    internal static void Reset()
+    {
+        IsOn = false;
+        Controls.ReleaseAll();
+    }
+
     /// <summary>Puts a pilot into the running gameplay scene when the bot has the controls and none is there yet.</summary>
     internal static void PlacePilot()
     {

@@ -33,6 +33,8 @@ public sealed class GameTestHost : IDisposable
     {
         Host.Dispose();
         ResetGameState();
+        // The bot's switch lasts for the process (tests turn it on before building a fight): off for the next test.
+        IronShift.Game.Bot.Autoplay.Reset();
     }
 
     /// <summary>What a new process starts with: no save record, fresh game manager, services decided anew.</summary>

@@ -1,4 +1,5 @@
 using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Bot;
 using IronShift.Game.Flow;
 using IronShift.Game.Services;
 using IronShift.Game.Tests.Game;
@@ -105,6 +106,8 @@ public sealed class GamePlayWindowTests(ITestOutputHelper output)
         {
             Log.RemoveSink(log);
             GameTestHost.ResetGameState();
+            // The window's engine shuts down without destroying the driver, so it never turns the bot off itself.
+            Autoplay.Reset();
             AppServices.Reset();
             Screen.SetSize(width, height);
             DataFolder.Override(null);
