@@ -69,8 +69,9 @@ public sealed class GamePlayWindowTests(ITestOutputHelper output)
         }
 
         string folder = Path.Combine(Path.GetTempPath(), "ironshift-window-" + Guid.NewGuid().ToString("N"));
-        string screenshot = Path.Combine(Path.GetTempPath(), $"ironshift-gameplay-{name}.png");
-        File.Delete(screenshot);
+        // In the run's own folder: other checkouts on the machine run these tests at the same time.
+        string screenshot = Path.Combine(folder, $"gameplay-{name}.png");
+        Directory.CreateDirectory(folder);
         int width = Screen.Width, height = Screen.Height;
         var log = new MemoryLogSink();
         GameTestHost.ResetGameState();
