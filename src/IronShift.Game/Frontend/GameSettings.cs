@@ -1,4 +1,5 @@
 using System.Globalization;
+using IronShift.Game.Flow;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Input;
@@ -48,6 +49,18 @@ public static class GameSettings
             Preferences.SetInt(InvertLookKey, value ? 1 : 0);
             Apply();
         }
+    }
+
+    /// <summary>Sets the master volume, which lives in the save file, and saves it at once.</summary>
+    public static void SetMasterVolume(float volume)
+    {
+        AudioListener.MasterVolume = volume;
+        if (SaveData.Instance is { } save)
+        {
+            save.Volume = volume;
+        }
+
+        VQM_SaveLoad.SaveProgress();
     }
 
     /// <summary>Puts the stored settings into effect (each screen does this as it starts).</summary>

@@ -153,7 +153,7 @@ public sealed class SettingsScreen : Component
 
     protected override void OnCreate()
     {
-        MasterSlider?.OnValueChanged.AddListener(OnMaster);
+        MasterSlider?.OnValueChanged.AddListener(GameSettings.SetMasterVolume);
         MusicSlider?.OnValueChanged.AddListener(v => GameSettings.MusicVolume = v);
         EffectsSlider?.OnValueChanged.AddListener(v => GameSettings.EffectsVolume = v);
         SensitivitySlider?.OnValueChanged.AddListener(v => GameSettings.LookSensitivity = v);
@@ -225,16 +225,6 @@ public sealed class SettingsScreen : Component
         GeneralPage?.SetActive(general);
         ControlsPage?.SetActive(!general);
         SetStatus(general ? "" : "Click a control, then press the new key or button.");
-    }
-
-    private static void OnMaster(float volume)
-    {
-        AudioListener.MasterVolume = volume;
-        if (SaveData.Instance is { } save)
-        {
-            save.Volume = volume;
-            VQM_SaveLoad.SaveProgress();
-        }
     }
 
     private void RefreshGeneral()

@@ -55,13 +55,7 @@ public sealed class VQM_MainMenu : Component
             return;
         }
 
-        AudioListener.MasterVolume = VolumeSlider.Value;
-        if (SaveData.Instance is { } save)
-        {
-            save.Volume = VolumeSlider.Value;
-        }
-
-        VQM_SaveLoad.SaveProgress();
+        GameSettings.SetMasterVolume(VolumeSlider.Value);
     }
 
     /// <summary>Opens the game's rating page, as the ad service knows it.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using IronShift.Testing;
 
 namespace IronShift.Window.Tests.EndToEnd;
@@ -24,7 +23,7 @@ public sealed class BadStartupTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "file"), "not a folder");
         string path = dataFolder.StartsWith('/') ? dataFolder : Path.Combine(folder, dataFolder);
 
-        var (exitCode, output) = Run("--data-dir", path, "--frames", "1");
+        var (exitCode, output) = DesktopProcess.RunWithoutDisplay("--data-dir", path, "--frames", "1");
 
         Assert.Equal(2, exitCode);
         Assert.Contains("The data folder cannot be used: ", output);
@@ -38,8 +37,8 @@ public sealed class BadStartupTests : IDisposable
         string script = Path.Combine(folder, "unknown.txt");
         File.WriteAllText(script, "press-input Jump\npress-input Jmup\n");
 
-        var device = Run("--data-dir", folder, "--script", "/dev/zero");
-        var unknown = Run("--data-dir", folder, "--script", script);
+        var device = DesktopProcess.RunWithoutDisplay("--data-dir", folder, "--script", "/dev/zero");
+        var unknown = DesktopProcess.RunWithoutDisplay("--data-dir", folder, "--script", script);
 
         Assert.Equal(2, device.ExitCode);
         Assert.Contains("not a regular file", device.Output);
@@ -47,26 +46,5 @@ public sealed class BadStartupTests : IDisposable
         Assert.Contains("line 2", unknown.Output);
         Assert.Contains("Jmup", unknown.Output);
         Assert.DoesNotContain("line 1", unknown.Output);
-    }
-
-    private static (int ExitCode, string Output) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo(DesktopProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment.Remove("DISPLAY");
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit");
-        }
-
-        return (process.ExitCode, output.Result + errors.Result);
     }
 }
