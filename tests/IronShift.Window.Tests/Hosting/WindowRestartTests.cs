@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using IronShift.Platform.Application;
+using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Raylib.Hosting;
@@ -10,14 +12,17 @@ using Xunit.Abstractions;
 namespace IronShift.Window.Tests.Hosting;
 
 /// <summary>Windows opened one after another in one process, as the window tests do.</summary>
+/// <remarks>
+/// raylib goes on setting up its drawing after a window fails to open, with the GL pointers of the last window
+/// that did open; if that window's driver has been unloaded meanwhile, the process dies there.
+/// </remarks>
 public sealed class WindowRestartTests(ITestOutputHelper output)
 {
-    /// <remarks>
-    /// Once the driver is gone, the next window's start-up may call raylib's old GL pointers into unmapped code and
-    /// kill the process; that happens only now and then, while an unloaded driver shows every time.
-    /// </remarks>
+    /// <summary>A display number no server listens on.</summary>
+    private const string MissingDisplay = ":4321";
+
     [Fact]
-    public void WindowHost_AfterItsWindowCloses_KeepsTheOpenGlDriverLoadedForTheNextWindow()
+    public void WindowHost_AfterItsWindowCloses_KeepsTheOpenGlDriverLoaded()
     {
         if (VirtualDisplay.Ensure(out string why) is null)
         {
@@ -32,6 +37,32 @@ public sealed class WindowRestartTests(ITestOutputHelper output)
 
         Assert.Contains(whileOpen, path => Path.GetFileName(path).StartsWith("libGL", StringComparison.Ordinal));
         Assert.All(whileOpen, path => Assert.Contains(path, afterClose));
+    }
+
+    [Fact]
+    public void WindowHost_DisplayGoneAfterAnEarlierWindow_ReportsNoWindowAndTheNextWindowOpens()
+    {
+        if (VirtualDisplay.Ensure(out string why) is not { } display)
+        {
+            output.WriteLine($"Skipped: {why}.");
+            return;
+        }
+
+        Assert.Equal(0, RunEmptyWindow(_ => { }));
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        UseDisplay(MissingDisplay);
+        try
+        {
+            Assert.Equal(3, RunEmptyWindow(_ => { }));
+        }
+        finally
+        {
+            UseDisplay(display);
+            Log.RemoveSink(log);
+        }
+
+        Assert.Contains(log.Messages(LogLevel.Error), message => message.StartsWith("The game window could not be opened", StringComparison.Ordinal));
         Assert.Equal(0, RunEmptyWindow(_ => { }));
     }
 
@@ -55,6 +86,20 @@ public sealed class WindowRestartTests(ITestOutputHelper output)
             AppServices.Reset();
             Screen.SetSize(width, height);
             DataFolder.Override(null);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
+
+    /// <summary>Points this process's windows at <paramref name="display"/>; the window library reads the C environment.</summary>
+    private static void UseDisplay(string display)
+    {
+        Assert.Equal(0, SetNativeEnvironment("DISPLAY", display, 1));
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 }
