@@ -71,6 +71,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             return NoWindowExitCode;
         }
 
+        GlDriverResidency.KeepLoaded();
+
         // Escape belongs to the game (pause, back); quitting is Ctrl+Q or closing the window.
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());

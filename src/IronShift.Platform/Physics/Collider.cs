@@ -44,6 +44,11 @@ public abstract class Collider : Component
     /// <summary>The part's stand-in in the tree of body colliders, while this collider is on a body.</summary>
     internal BodyPartProxy? BodyProxy { get; set; }
 
+    /// <summary>The shape (and its stand-in) this collider last had on a body, kept while it is off one for its next life there.</summary>
+    internal RigidBodyShape[]? SpareParts { get; set; }
+
+    internal BodyPartProxy? SpareProxy { get; set; }
+
     /// <summary>Placement of the collider's object relative to the body it was last built on.</summary>
     internal Vector3 BuiltPosition { get; set; }
 

@@ -13,7 +13,8 @@ namespace IronShift.Platform.Physics;
 /// The body and the transform stay in step both ways: moving the transform from game code moves
 /// the body at the next step (a kinematic body travels there during the step, a dynamic one is
 /// placed there), and after each step the transform shows where the body went. The centre of
-/// mass is the object's origin.
+/// mass is the object's origin. A body that goes down (disabled, or its object deactivated) comes
+/// back at rest where its transform is, with no queued forces: a pooled object starts each life still.
 /// </remarks>
 public sealed class PhysicsBody : Component
 {
@@ -35,6 +36,12 @@ public sealed class PhysicsBody : Component
     internal int Serial { get; }
 
     internal RigidBody? Native { get; set; }
+
+    /// <summary>
+    /// The world's body kept, shapeless and static, while this body is down, so going live again (a pooled
+    /// bullet handed out anew) revives it instead of making a new one.
+    /// </summary>
+    internal RigidBody? Parked { get; set; }
 
     internal List<Collider> Colliders { get; } = [];
 
@@ -283,13 +290,14 @@ public sealed class PhysicsBody : Component
         PendingVelocityChange = Vector3.Zero;
     }
 
-    internal void RememberVelocity()
+    /// <summary>A body that goes down comes back at rest, unless the game gives it a velocity while it is down.</summary>
+    internal void ForgetMotion()
     {
-        if (Native is not null)
-        {
-            velocity = Native.Velocity;
-            angularVelocity = Native.AngularVelocity;
-        }
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+        HasMoveTarget = false;
+        KinematicTravel = false;
+        ClearPendingForces();
     }
 
     protected override void OnEnabled() => PhysicsSystem.Current.BodyWentLive(this);

@@ -23,14 +23,21 @@ internal sealed partial class PhysicsSystem
     public void BodyWentDown(PhysicsBody body)
     {
         pendingBodies.Remove(body);
-        if (body.Native is null)
+        if (body.Native is not { } native)
         {
+            if (body.IsDestroyed && body.Parked is { } parked)
+            {
+                body.Parked = null;
+                RemoveParked(parked);
+            }
+
             return;
         }
 
-        body.RememberVelocity();
-        foreach (Collider c in body.Colliders.ToArray())
+        body.ForgetMotion();
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
+            Collider c = body.Colliders[i];
             Detach(c);
             if (c.IsActiveAndEnabled)
             {
@@ -39,8 +46,16 @@ internal sealed partial class PhysicsSystem
         }
 
         bodies.Remove(body);
-        World.Remove(body.Native);
         body.Native = null;
+        if (body.IsDestroyed)
+        {
+            World.Remove(native);
+        }
+        else
+        {
+            Park(native);
+            body.Parked = native;
+        }
     }
 
     public void ColliderWentLive(Collider collider) => pendingRebuilds.Add(collider);
@@ -78,13 +93,7 @@ internal sealed partial class PhysicsSystem
             if (body.Native is null && body.IsActiveAndEnabled && !body.IsDestroyed)
             {
                 CreateNative(body);
-                foreach (Collider c in body.GetComponentsInChildren<Collider>())
-                {
-                    if (c.IsActiveAndEnabled)
-                    {
-                        pendingRebuilds.Add(c);
-                    }
-                }
+                QueueCollidersOf(body.Transform);
             }
         }
 
@@ -155,30 +164,84 @@ internal sealed partial class PhysicsSystem
         native.AllowedMotion = axes;
     }
 
+    /// <summary>Queues the live colliders on this object and below it, for a body that has just gone live.</summary>
+    private void QueueCollidersOf(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (Component component in t.SceneObject.ComponentList)
+        {
+            if (component is Collider { IsActiveAndEnabled: true, IsDestroyed: false } c)
+            {
+                pendingRebuilds.Add(c);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            QueueCollidersOf(t.GetChild(i));
+        }
+    }
+
     private void CreateNative(PhysicsBody body)
     {
-        RigidBody native = World.CreateRigidBody();
-        native.Tag = body;
+        RigidBody native;
+        if (body.Parked is { IsValid: true } parked && ReferenceEquals(parked.World, World))
+        {
+            native = parked;
+        }
+        else
+        {
+            native = World.CreateRigidBody();
+            native.Tag = body;
+            native.BeginCollide += beginCollideHandler;
+        }
+
+        body.Parked = null;
         native.Position = body.Transform.Position;
         native.Orientation = Quaternion.Normalize(body.Transform.Rotation);
         native.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         native.AffectedByGravity = body.UseGravity;
         native.Damping = (0f, 0f);
         native.EnableCcd = body.ContinuousCollision;
-        native.BeginCollide += beginCollideHandler;
         body.Native = native;
         body.SyncedPosition = body.Transform.Position;
         body.SyncedRotation = body.Transform.Rotation;
         ApplyConstraints(native, body.Constraints);
         UpdateMass(body);
-        if (!body.IsKinematic)
-        {
-            native.Velocity = body.StoredVelocity;
-            native.AngularVelocity = body.StoredAngularVelocity;
-        }
+        native.Velocity = body.IsKinematic ? Vector3.Zero : body.StoredVelocity;
+        native.AngularVelocity = body.IsKinematic ? Vector3.Zero : body.StoredAngularVelocity;
+        native.SetActivationState(true);
 
         int index = bodies.BinarySearch(body, BodySerialOrder.Instance);
         bodies.Insert(index < 0 ? ~index : index, body);
+    }
+
+    /// <summary>
+    /// Keeps a body that went down in the world, without shapes and still, so it meets nothing; it falls
+    /// asleep by itself a second later and then costs no simulation until it is revived. Its colliders'
+    /// shapes were taken off it already.
+    /// </summary>
+    /// <remarks>
+    /// Not put to sleep on purpose: a body sent to sleep right after it lost a contact ignored the
+    /// wake-up at its next revival, every other time.
+    /// </remarks>
+    private static void Park(RigidBody native)
+    {
+        native.Velocity = Vector3.Zero;
+        native.AngularVelocity = Vector3.Zero;
+        native.AffectedByGravity = false;
+    }
+
+    private void RemoveParked(RigidBody parked)
+    {
+        if (world is not null && parked.IsValid && ReferenceEquals(parked.World, world))
+        {
+            world.Remove(parked);
+        }
     }
 
     private void Attach(Collider c)
@@ -215,7 +278,7 @@ internal sealed partial class PhysicsSystem
         {
             MeshCollider mesh => mesh.CreateTriangles(scale),
             _ when host is null => [c.CreateInnerShape(scale, standalone: true)],
-            _ => [BuildShape(c, scale, relativePosition, relativeRotation)],
+            _ => ReuseSpareShape(c, scale, relativePosition, relativeRotation) ?? [BuildShape(c, scale, relativePosition, relativeRotation)],
         };
         c.CachedLayer = c.SceneObject.Layer;
         foreach (RigidBodyShape part in parts)
@@ -229,7 +292,11 @@ internal sealed partial class PhysicsSystem
         c.Native = native;
         c.BuiltPosition = relativePosition;
         c.BuiltRotation = relativeRotation;
-        if (parts.Length > 0)
+        if (parts.Length == 1)
+        {
+            native.AddShape(parts[0], MassInertiaUpdateMode.Preserve);
+        }
+        else if (parts.Length > 1)
         {
             native.AddShapes(parts, MassInertiaUpdateMode.Preserve);
         }
@@ -241,7 +308,9 @@ internal sealed partial class PhysicsSystem
 
         if (!c.OwnsNative && parts is [ColliderShape bodyPart])
         {
-            c.BodyProxy = new BodyPartProxy(bodyPart);
+            c.BodyProxy = c.SpareProxy is { } spare && ReferenceEquals(spare.Shape, bodyPart) ? spare : new BodyPartProxy(bodyPart);
+            c.SpareProxy = null;
+            c.SpareParts = null;
             bodyParts.Add(c.BodyProxy);
         }
 
@@ -277,6 +346,10 @@ internal sealed partial class PhysicsSystem
         {
             bodyParts.Remove(proxy);
             c.BodyProxy = null;
+
+            // The shape and its stand-in are kept for the collider's next life on a body.
+            c.SpareProxy = proxy;
+            c.SpareParts = c.Parts;
         }
 
         if (c.OwnsNative)
@@ -285,9 +358,13 @@ internal sealed partial class PhysicsSystem
             World.Remove(native);
             scenery.MarkRemoved(c);
         }
-        else if (c.Parts.Length > 0 && native.IsValid)
+        else if (native.IsValid)
         {
-            native.RemoveShapes(c.Parts, MassInertiaUpdateMode.Preserve);
+            // One at a time: taking a whole list off a body makes garbage.
+            foreach (RigidBodyShape part in c.Parts)
+            {
+                native.RemoveShape(part, MassInertiaUpdateMode.Preserve);
+            }
         }
 
         if (c.Host is { } host)
@@ -380,6 +457,19 @@ internal sealed partial class PhysicsSystem
         part.UpdateWorldBoundingBox(0f);
         World.DynamicTree.Update(part);
         bodyParts.MarkStale();
+    }
+
+    /// <summary>The shape the collider had on a body before it went down, sized and placed anew; null when it cannot be reused.</summary>
+    private static RigidBodyShape[]? ReuseSpareShape(Collider c, Vector3 scale, Vector3 relativePosition, Quaternion relativeRotation)
+    {
+        if (c.SpareParts is not [ColliderShape part] parts || part.RigidBody is not null || !c.TryResizeInner(part.OriginalShape, scale))
+        {
+            return null;
+        }
+
+        part.Translation = relativePosition + Vector3.Transform(c.Center * scale, relativeRotation);
+        part.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relativeRotation * c.InnerRotation));
+        return parts;
     }
 
     private static ColliderShape BuildShape(Collider c, Vector3 scale, Vector3 relativePosition, Quaternion relativeRotation)

@@ -29,12 +29,16 @@ internal static class RobotHud
         Hint(aimView.Transform, "Aim hint", "Right mouse: back   Left mouse: fire");
         Hint(followView.Transform, "Follow hint", "Right mouse: aim");
 
-        Image box = StyleKit.Box("Ammunition", hud, new Vector2(520f, 64f), Palette.HudBox);
+        Image box = StyleKit.Box("Ammunition", hud, new Vector2(600f, 64f), Palette.HudBox);
         box.TakesPointerHits = false;
-        box.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -BoxFromBottom), new Vector2(520f, 64f));
+        box.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -BoxFromBottom), new Vector2(600f, 64f));
+        // A caption like the armour box's, so a bare number reads as the rounds left.
+        Label caption = StyleKit.Text("Ammunition caption", box.Transform, "AMMO", TextSizes.Small, Palette.TextDim, TextAlign.Left);
+        caption.TakesPointerHits = false;
+        caption.Rect.Stretch(20f, 6f, 480f, 6f);
         Label ammunition = StyleKit.Text("Bullets left", box.Transform, "", TextSizes.Small, Palette.Text, TextAlign.Center);
         ammunition.TakesPointerHits = false;
-        ammunition.Rect.Stretch(12f, 6f, 12f, 6f);
+        ammunition.Rect.Stretch(120f, 6f, 20f, 6f);
         box.SceneObject.AddComponent<BulletsTracker>().BulletAmount = ammunition;
         return new RobotScreen(crosshair, aimView, followView, ammunition);
     }
