@@ -130,7 +130,7 @@ public sealed partial class AIManager
         }
         else
         {
-            target.SendMessage("RecieveDamage", (float)damage, MessageOptions.DontRequireReceiver);
+            target.SendMessage("RecieveDamage", DamageArgument.Of(damage), MessageOptions.DontRequireReceiver);
         }
     }
 

@@ -112,6 +112,45 @@ public sealed class NavigationAgentKindsTests
         Assert.True(brawler.setChase);
     }
 
+    // Fight frames must make no garbage: a strike on the player's shared health, on another agent (a companion's
+    // quarry) and by message on anything else.
+    [Theory]
+    [InlineData("player")]
+    [InlineData("agent")]
+    [InlineData("message")]
+    public void BrawlerStrikes_AfterTheFirstFew_MakeNoGarbage(string struck)
+    {
+        using var arena = new NavigationArena();
+        KillCounter.Install();
+        Handler.Instance!.MaxHealth = Handler.Instance.CurrentHealth = 1e6f;
+        AIManager brawler = Build("NavBrawler", new SceneObject("Enemies"), Vector3.Zero).GetComponent<AIManager>()!;
+        SceneObject target = struck switch
+        {
+            "player" => NavigationArena.Target(new Vector3(1f, 0f, 0f)),
+            "agent" => arena.Agent(new Vector3(1f, 0f, 0f), a => a.basicProps.agentHealth = 1_000_000, "Quarry").SceneObject,
+            _ => new SceneObject("Crate"),
+        };
+        DamageTaken taken = target.AddComponent<DamageTaken>();
+        arena.Start();
+        brawler.currentTarget = target;
+        for (int i = 0; i < 5; i++)
+        {
+            brawler.ApplyDamage();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            brawler.ApplyDamage();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (struck == "message")
+        {
+            Assert.Equal(25 * brawler.basicProps.agentDamage, taken.Total);
+        }
+    }
+
     [Fact]
     public void HitReaction_HoldsTheAgentUntilItsAnimationEnds()
     {
