@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -7,15 +8,21 @@ namespace IronShift.Testing;
 /// The X display that every window of a test run opens on: a private 1280×720 Xvfb server started once for the run
 /// (installing the xvfb package with apt-get when it is missing and that is possible), so windows never land on a
 /// developer's desktop and screenshots do not depend on it. Only when no server can be started is an existing
-/// DISPLAY used. The server stops with the test process.
+/// DISPLAY used. The server stops with the test process, even when that process dies.
 /// </summary>
 public static class VirtualDisplay
 {
     /// <summary>The screen size of the server, the size of the game's window.</summary>
     public const string ScreenSize = "1280x720x24";
 
+    private const int StartAttempts = 3;
+
+    private static readonly TimeSpan ServerStartTimeout = TimeSpan.FromSeconds(20);
     private static readonly Lazy<string?> Display = new(Start);
     private static Process? server;
+
+    // Held for the life of the process (never closed): it keeps the server up between windows.
+    private static nint connection;
 
     /// <summary>The display name, or null when none can be had; <paramref name="why"/> then says why.</summary>
     /// <remarks>The process's own DISPLAY (managed and native) is set to it, for windows opened in the test process.</remarks>
@@ -49,43 +56,14 @@ public static class VirtualDisplay
             return string.IsNullOrEmpty(existing) ? null : existing;
         }
 
-        for (int number = 90; number < 110; number++)
+        string errors = "";
+        for (int attempt = 0; attempt < StartAttempts; attempt++)
         {
-            // A lock file means a live server (Xvfb clears stale ones); without one a socket is left over.
-            string socket = $"/tmp/.X11-unix/X{number}";
-            if (HeldByLiveServer($"/tmp/.X{number}-lock"))
+            if (StartServer(xvfb, out errors) is not { } number)
             {
                 continue;
             }
 
-            TryDelete(socket);
-
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 {ScreenSize} -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            Process? process = Process.Start(start);
-            if (process is null)
-            {
-                continue;
-            }
-
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10) && !process.WaitForExit(20))
-            {
-            }
-
-            if (process.HasExited || !File.Exists(socket))
-            {
-                Terminate(process);
-                continue;
-            }
-
-            server = process;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             string display = $":{number}";
             // The native window library reads the C environment, which the managed one does not change.
@@ -94,8 +72,59 @@ public static class VirtualDisplay
             return display;
         }
 
-        Reason = "no Xvfb server could be started";
+        Reason = $"no Xvfb server could be started ({errors.Trim()})";
         return string.IsNullOrEmpty(existing) ? null : existing;
+    }
+
+    /// <summary>Starts a server on a display number it picks itself, and returns that number once it accepts connections.</summary>
+    /// <remarks>
+    /// Choosing the number here and waiting for its socket is not safe: test runs of other checkouts start servers
+    /// at the same moment, and a run could take another run's socket for its own server's and lose its display when
+    /// that run ended. The server takes its lock itself and writes the number it got to the given descriptor.
+    /// </remarks>
+    private static int? StartServer(string xvfb, out string errors)
+    {
+        // -terminate: the server ends once its last client has gone, and this process is one until it ends, crash or not.
+        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -terminate -screen 0 {ScreenSize} -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        var errorLines = new ConcurrentQueue<string>();
+        Process? process = Process.Start(start);
+        if (process is null)
+        {
+            errors = "the process did not start";
+            return null;
+        }
+
+        // Read all along: a server whose error pipe fills up stops serving.
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text && errorLines.Count < 20)
+            {
+                errorLines.Enqueue(text);
+            }
+        };
+        process.BeginErrorReadLine();
+        Task<string?> numberLine = process.StandardOutput.ReadLineAsync();
+        bool told = numberLine.Wait(ServerStartTimeout);
+        errors = string.Join("; ", errorLines);
+        if (told && int.TryParse(numberLine.Result, out int number) && !process.HasExited)
+        {
+            connection = TryOpenDisplay($":{number}");
+            if (connection != 0)
+            {
+                server = process;
+                return number;
+            }
+
+            errors = $"display :{number} does not accept connections; {errors}";
+        }
+
+        Terminate(process);
+        return null;
     }
 
     private static void Stop()
@@ -118,34 +147,6 @@ public static class VirtualDisplay
         if (!process.WaitForExit(2000))
         {
             process.Kill();
-        }
-    }
-
-    private static bool HeldByLiveServer(string lockFile)
-    {
-        try
-        {
-            return File.Exists(lockFile) && (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}"));
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-            // Someone else's socket; Xvfb will report the display as taken.
-        }
-        catch (UnauthorizedAccessException)
-        {
-            // Same as above.
         }
     }
 
@@ -198,6 +199,22 @@ public static class VirtualDisplay
             return false;
         }
     }
+
+    private static nint TryOpenDisplay(string name)
+    {
+        try
+        {
+            return OpenDisplay(name);
+        }
+        catch (DllNotFoundException)
+        {
+            // No X client library: no window could open on the display either.
+            return 0;
+        }
+    }
+
+    [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+    private static extern nint OpenDisplay(string name);
 
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int pid, int signal);

@@ -23,7 +23,10 @@ public partial class BaseBehaviour
         UpdateState(State.Patrol);
     }
 
-    /// <summary>Walks to a fresh random point every <see cref="wanderTimer"/> seconds; chases once the scanner has a target.</summary>
+    /// <summary>
+    /// Walks its route from waypoint to waypoint, or to a fresh random point every <see cref="wanderTimer"/> seconds
+    /// when it has no route; chases once the scanner has a target.
+    /// </summary>
     public virtual void Patrol()
     {
         if (Agent is not null)
@@ -37,12 +40,19 @@ public partial class BaseBehaviour
 
         Anim?.Play(WalkState);
         timer += GameTime.Delta;
-        if (timer >= wanderTimer)
+        bool onRoute = waypointsGroup is { IsDestroyed: false } && waypointsGroup.Transform.ChildCount > 0;
+        bool arrived = onRoute && ReachedWaypoint();
+        if (arrived)
+        {
+            patrolIndex++;
+        }
+
+        if (timer >= wanderTimer || arrived)
         {
             if (Agent is not null)
             {
                 Agent.Speed = Speed;
-                Agent.SetDestination(RandomNavSphere(Transform.Position, wanderRadius, NavigationQuery.AllAreas));
+                Agent.SetDestination(onRoute ? CurrentWaypoint() : RandomNavSphere(Transform.Position, wanderRadius, NavigationQuery.AllAreas));
             }
 
             timer = 0f;
@@ -217,6 +227,24 @@ public partial class BaseBehaviour
         Vector3 point = origin + AgentRandom.InsideBall(dist);
         NavigationQuery.SamplePosition(point, out NavigationSample sample, dist, layermask);
         return sample.Position;
+    }
+
+    // Within this flat distance of its waypoint (beyond the navigation agent's own stop) the agent counts as there.
+    private const float WaypointReach = 0.8f;
+
+    private Vector3 CurrentWaypoint()
+    {
+        Transform route = waypointsGroup!.Transform;
+        patrolIndex %= route.ChildCount;
+        return route.GetChild(patrolIndex).Position;
+    }
+
+    private bool ReachedWaypoint()
+    {
+        Vector3 toward = CurrentWaypoint() - Transform.Position;
+        toward.Y = 0f;
+        float reach = WaypointReach + (Agent?.StoppingDistance ?? 0f);
+        return toward.LengthSquared() <= reach * reach;
     }
 
     private void SetViewEnabled(bool enabled)

@@ -164,6 +164,15 @@ public partial class BaseBehaviour : Component, AIBehaviourInterface<float>
     [NotCopied]
     private float timer;
 
+    /// <summary>
+    /// Parent object whose direct children mark the patrol route, walked in child order and round again; with none
+    /// (or no children) the agent patrols random points within <see cref="wanderRadius"/>.
+    /// </summary>
+    public SceneObject? waypointsGroup;
+
+    [NotCopied]
+    private int patrolIndex;
+
     /// <summary>Effect created 3 units above the agent at death.</summary>
     public SceneObject? expliosionParticles;
 

@@ -65,6 +65,15 @@ public sealed class LizardAI : Component
 
     public FieldOfView? View;
 
+    /// <summary>
+    /// Parent object whose direct children mark the creature's roaming route, visited in child order and round again;
+    /// with none (or no children) it roams random points within <see cref="NextDistance"/>.
+    /// </summary>
+    public SceneObject? waypointsGroup;
+
+    [NotCopied]
+    private int routeIndex = -1;
+
     [NotCopied]
     private bool targetAvaiable;
 
@@ -148,11 +157,37 @@ public sealed class LizardAI : Component
         Wander();
     }
 
-    /// <summary>Sends the agent to a new random point within <see cref="NextDistance"/>.</summary>
-    public void AssignPoint() => agent?.SetDestination(GetRandomPoint(Transform.Position, NextDistance));
+    /// <summary>Sends the agent to its next point: the next waypoint of its route, or a random point within <see cref="NextDistance"/>.</summary>
+    public void AssignPoint() => agent?.SetDestination(NextPoint());
 
     /// <summary>A random point within <paramref name="maxDistance"/> of <paramref name="center"/>, snapped to the navigation mesh.</summary>
     public static Vector3 GetRandomPoint(Vector3 center, float maxDistance) => BaseBehaviour.RandomNavSphere(center, maxDistance, NavigationQuery.AllAreas);
+
+    // The next waypoint of the route once the creature has reached the one it walked to (the first one at once).
+    private Vector3 NextPoint()
+    {
+        if (waypointsGroup is not { IsDestroyed: false } group || group.Transform.ChildCount == 0)
+        {
+            return GetRandomPoint(Transform.Position, NextDistance);
+        }
+
+        Transform route = group.Transform;
+        if (routeIndex < 0 || Arrived(route.GetChild(routeIndex % route.ChildCount).Position))
+        {
+            routeIndex++;
+        }
+
+        routeIndex %= route.ChildCount;
+        return route.GetChild(routeIndex).Position;
+    }
+
+    private bool Arrived(Vector3 point)
+    {
+        Vector3 toward = point - Transform.Position;
+        toward.Y = 0f;
+        float reach = 1.2f + (agent?.StoppingDistance ?? 0f);
+        return toward.LengthSquared() <= reach * reach;
+    }
 
     // Wandering is timed here rather than by a routine, because it starts again each time the target is lost and a
     // routine started each time would make garbage. It stops for good once a target is seen, until it is lost.

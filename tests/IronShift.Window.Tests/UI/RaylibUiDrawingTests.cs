@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Desktop.Demo;
 using IronShift.Platform.Display;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.Raylib.Hosting;
 using IronShift.Platform.Raylib.UI;
 using IronShift.Platform.UI;
 using IronShift.Testing;
@@ -28,6 +29,8 @@ public class RaylibUiDrawingTests(ITestOutputHelper output)
         InitWindow(1280, 720, "IronShift UI check");
         try
         {
+            // As the game's window does: a later window in this process must not find the driver unloaded.
+            GlDriverResidency.KeepLoaded();
             using var host = new HeadlessHost();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             using var renderer = new RaylibUiRenderer();

@@ -24,7 +24,7 @@ public static class RobotForm
         ArgumentNullException.ThrowIfNull(character);
         var look = RosterModels.Look(character);
         SceneObject robot = look.Build(character.Name, parent);
-        FormBody.Fit(robot, look.Trim.Color);
+        FormBody.Fit(robot);
         FormBody.Capsule(robot, 0.4f, HumanoidProportions.StandardHeight - 0.06f);
         var animator = robot.AddComponent<CharacterAnimator>();
         animator.StateMachine = RobotAnimation.Machine;

@@ -79,10 +79,39 @@ internal static class BehaviourAgentBody
         marker.Color = Style.Palette.Danger;
         marker.ShowsHeading = true;
 
+        behaviour.waypointsGroup = Route(spawn, parent);
         configure(behaviour, root);
         AgentSettingsReader.Fill(spawn.Settings, spawn.Name, behaviour, view);
         root.SetActive(true);
         return behaviour;
+    }
+
+    /// <summary>
+    /// The object whose children are the spawn's patrol points, in order: the level's waypoint group itself when the
+    /// points are exactly its children, otherwise a group of copies under <paramref name="parent"/>; null without points.
+    /// </summary>
+    public static SceneObject? Route(EnemySpawn spawn, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(spawn);
+        ArgumentNullException.ThrowIfNull(parent);
+        IReadOnlyList<Transform> points = spawn.Waypoints;
+        if (points.Count == 0)
+        {
+            return null;
+        }
+
+        if (points[0] is { Parent: { } shared } && shared.ChildCount == points.Count && points.All(p => p && ReferenceEquals(p.Parent, shared)))
+        {
+            return shared.SceneObject;
+        }
+
+        var group = new SceneObject(spawn.Name + " waypoints", parent);
+        for (int i = 0; i < points.Count; i++)
+        {
+            new SceneObject("Waypoint " + (i + 1), group.Transform).Transform.Position = points[i] ? points[i].Position : spawn.Position;
+        }
+
+        return group;
     }
 
     /// <summary>A trigger hit box of <paramref name="type"/> on a bone or socket of the agent.</summary>

@@ -77,6 +77,7 @@ public static class LizardCreatureBody
         LizardAI lizard = root.AddComponent<LizardAI>();
         (lizard.agent, lizard.anim, lizard.View) = (agent, anim, view);
         lizard.NextDistance = 8f;
+        lizard.waypointsGroup = BehaviourAgentBody.Route(spawn, parent);
         lizard.NextDestinationTime = 3.5f;
         lizard.stoppingDistance = 1.9f;
         lizard.EnemywalkSpeed = 1.6f;

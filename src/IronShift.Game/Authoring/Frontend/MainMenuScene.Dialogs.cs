@@ -23,8 +23,8 @@ public static partial class MainMenuScene
     {
         StyledDialog dialog = StyleKit.Dialog("HelpPanel", canvas, "How to play", new Vector2(1400f, 900f));
         Label text = StyleKit.Text("Controls", dialog.Body.Transform,
-            "Move with W A S D and run with Shift. Kick (F), punch (E) and shoot the enemy robots.\n" +
-            "Each of the six levels sets objectives: reach the beacons and defeat its enemies before the clock runs out.\n" +
+            "Move with W A S D and run with Shift. Aim with the right mouse button, fire with the left; kick (F) and punch (E) up close.\n" +
+            "Each of the six levels sets objectives: reach the beacons and defeat its enemies; some also run against the clock.\n" +
             "Press 2 for the lizard, 3 for the car on the long roads, 1 for the robot again.\n" +
             "Esc pauses a fight. Each level's kill target pays coins, which buy new characters and ammunition.",
             TextSizes.Body, Palette.Text, TextAlign.TopLeft);

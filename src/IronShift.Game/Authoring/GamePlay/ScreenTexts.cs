@@ -24,7 +24,8 @@ public sealed record ScreenTexts
     public string Help { get; init; } =
         "W / S or Up / Down: move · A / D or Left / Right: turn · Shift: run\n" +
         "1 / 2 / 3: the robot, the lizard or the car (top right) · F: kick · E: punch\n" +
-        "Reach the glowing beacons and defeat the enemies the objective names; a kill target pays coins.\n" +
+        "Right mouse: aim · left mouse: fire · reach the glowing beacons and defeat the enemies the objective names\n" +
+        "A kill target pays coins; a timed level is lost when its clock runs out, any level when the armour does.\n" +
         "Esc or the pause button: pause";
 
     public string ExitTitle { get; init; } = "Leave the Level?";
