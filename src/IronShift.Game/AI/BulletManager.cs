@@ -1,4 +1,3 @@
-using System.Collections;
 using IronShift.Game.Flow;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Diagnostics;
@@ -21,8 +20,6 @@ public sealed class BulletManager : Component
     /// <summary>Seconds a fired bullet flies before it returns to the pool unhit.</summary>
     public const float LifeSeconds = 4f;
 
-    private static readonly WaitSeconds Life = new(LifeSeconds);
-
     /// <summary>Impact effect template, built once as a child of the bullet.</summary>
     public SceneObject? impackParticles;
 
@@ -43,6 +40,9 @@ public sealed class BulletManager : Component
 
     [NotCopied]
     private AudioSource? impactSFX;
+
+    [NotCopied]
+    private float firedAt;
 
     /// <summary>The impact effect built from <see cref="impackParticles"/>, or null.</summary>
     public SceneObject? Impact => _Impact;
@@ -75,13 +75,14 @@ public sealed class BulletManager : Component
     {
         _Impact?.SetActive(false);
         selfParticles?.Play();
-        StartRoutine(ReturnWhenSpent());
+        firedAt = GameTime.Now;
     }
 
-    private IEnumerator ReturnWhenSpent()
+    // Counted in the update rather than by a routine: a gunner fires every second or two, and a routine started at
+    // each firing would make garbage each time.
+    protected override void OnUpdate()
     {
-        yield return Life;
-        if (SceneObject.ActiveSelf)
+        if (GameTime.Now - firedAt >= LifeSeconds && SceneObject.ActiveSelf)
         {
             SceneObject.SetActive(false);
         }
@@ -92,7 +93,7 @@ public sealed class BulletManager : Component
         if (collision.SceneObject.CompareTag(Tags.playerTag))
         {
             Log.Info("hittttt");
-            collision.SceneObject.SendMessageUpwards("RecieveDamage", (float)giveDamage, MessageOptions.DontRequireReceiver);
+            collision.SceneObject.SendMessageUpwards("RecieveDamage", DamageArgument.Of(giveDamage), MessageOptions.DontRequireReceiver);
         }
 
         if (rb is not null)

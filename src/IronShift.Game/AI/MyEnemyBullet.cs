@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using IronShift.Game.Flow;
 using IronShift.Platform.Messaging;
@@ -14,22 +13,24 @@ namespace IronShift.Game.AI;
 /// </summary>
 public sealed class MyEnemyBullet : Component
 {
-    private static readonly WaitSeconds Life = new(BulletManager.LifeSeconds);
-
     /// <summary>Damage sent to the player on a hit.</summary>
     public int giveDamage;
 
     [NotCopied]
     private PhysicsBody? rb;
 
+    [NotCopied]
+    private float firedAt;
+
     protected override void OnCreate() => rb = GetComponent<PhysicsBody>();
 
-    protected override void OnEnabled() => StartRoutine(ReturnWhenSpent());
+    protected override void OnEnabled() => firedAt = GameTime.Now;
 
-    private IEnumerator ReturnWhenSpent()
+    // Counted in the update rather than by a routine: a gunner fires every second or two, and a routine started at
+    // each firing would make garbage each time.
+    protected override void OnUpdate()
     {
-        yield return Life;
-        if (SceneObject.ActiveSelf)
+        if (GameTime.Now - firedAt >= BulletManager.LifeSeconds && SceneObject.ActiveSelf)
         {
             SceneObject.SetActive(false);
         }
@@ -39,7 +40,7 @@ public sealed class MyEnemyBullet : Component
     {
         if (collision.SceneObject.CompareTag(Tags.playerTag))
         {
-            collision.SceneObject.SendMessageUpwards(AIHitBoxDamage.DamageMessage, (float)giveDamage, MessageOptions.DontRequireReceiver);
+            collision.SceneObject.SendMessageUpwards(AIHitBoxDamage.DamageMessage, DamageArgument.Of(giveDamage), MessageOptions.DontRequireReceiver);
         }
 
         if (rb is not null)

@@ -10,33 +10,22 @@ namespace IronShift.Game.Bot;
 
 /// <summary>
 /// The bot's brain for one fight. Every frame it reads the scene as a player reads the screen (the current
-/// objective's beacon, the enemies, its own health) and answers with inputs: it dismisses the briefing and the
-/// training panels, takes the car for long trips, follows the navigation path to the objective, turns on the enemies
-/// in its way with kicks and punches, and breaks away for a moment when its health runs low among several of them.
+/// objective's beacon, the enemies, its own health, the crosshair and the rounds left) and answers with inputs: it
+/// dismisses the briefing and the training panels, takes the car for long trips, follows the navigation path to the
+/// objective, shoots gunmen and enemies at range, strikes those up close, fights crowds and lizard creatures as the
+/// lizard, and falls back along the way it came when its health runs low, to come back when it has broken away.
 /// </summary>
 /// <remarks>Inputs set in one frame are sampled at the start of the next, as a player's would be.</remarks>
-public sealed class AutoplayPilot : Component
+public sealed partial class AutoplayPilot : Component
 {
     /// <summary>Real seconds between two clicks on panels, about a player's reading pace.</summary>
     private const float ClickInterval = 0.5f;
 
-    /// <summary>Seconds between refreshes of the enemy list (waves join, the dead are taken away).</summary>
-    private const float EnemyRefreshInterval = 1f;
-
     /// <summary>Metres within which an enemy is dealt with before going on.</summary>
     private const float EngageRange = 14f;
 
-    /// <summary>Share of full health below which the bot keeps its distance.</summary>
-    private const float RetreatHealth = 0.35f;
-
-    /// <summary>Metres within which two enemies make a bot low on health break away.</summary>
-    private const float RetreatDistance = 6f;
-
-    /// <summary>Seconds a break-away lasts.</summary>
-    private const float RetreatSeconds = 2.5f;
-
-    /// <summary>Seconds of fighting before the next break-away.</summary>
-    private const float RetreatCooldown = 5f;
+    /// <summary>Metres from an enemy beyond which the robot would rather shoot it than walk up to it.</summary>
+    private const float ShootBeyond = 6f;
 
     /// <summary>Metres the bot must cover within <see cref="StuckSeconds"/> while travelling, or it counts as stuck.</summary>
     private const float StuckDistance = 0.6f;
@@ -46,42 +35,46 @@ public sealed class AutoplayPilot : Component
     /// <summary>Seconds of backing off when stuck.</summary>
     private const float UnstickSeconds = 0.8f;
 
-    /// <summary>Seconds toe to toe with one enemy before the bot counts its strikes as not reaching.</summary>
-    private const float GiveUpSeconds = 8f;
-
-    /// <summary>Seconds the bot then leaves that enemy alone.</summary>
-    private const float IgnoreSeconds = 30f;
-
-    /// <summary>Metres to a place beyond which the bot takes the car.</summary>
-    private const float CarDistance = 28f;
-
-    /// <summary>Metres that the nearest enemy must be away for the bot to leave the robot for the car.</summary>
-    private const float CarSafeDistance = 18f;
-
-    /// <summary>Metres from an enemy at which the car turns back into the robot to fight.</summary>
-    private const float RobotDistance = 12f;
+    /// <summary>Back-offs in a row that got nowhere, after which the bot tries another form to get free.</summary>
+    private const int StuckChangeAfter = 3;
 
     private readonly PilotRoute route = new();
     private readonly PilotBody body = new();
-    private readonly List<SceneObject> enemies = new(64);
-    private readonly List<SceneObject> ignored = new(8);
-    private readonly List<float> ignoredUntil = new(8);
-    private SceneObject? engaged;
-    private float engagedFor;
+    private readonly PilotGun gun = new();
+    private readonly PilotLizard lizard = new();
+    private readonly PilotTrail trail = new();
     private VQM_GameController? controller;
     private float nextClick;
-    private float nextEnemyRefresh;
-    private float retreatUntil;
     private Vector3 progressFrom;
     private float progressSince;
     private float unstickUntil;
     private float unstickTurn = 1f;
-    private float nextRetreat;
+    private int stuckInARow;
+    private float startedAt;
+    private float lizardSeconds;
+    private float carSeconds;
+    private bool reported;
 
     /// <summary>What the bot is doing, for logs and tests.</summary>
     public PilotActivity Activity { get; private set; }
 
-    protected override void OnStart() => controller = SceneObject.FindComponent<VQM_GameController>();
+    /// <summary>Rounds the bot has fired this fight.</summary>
+    public int RoundsFired => gun.RoundsFired;
+
+    /// <summary>Kicks and punches the bot has pressed this fight.</summary>
+    public int Strikes => body.Strikes;
+
+    /// <summary>Lizard attacks the bot has pressed this fight.</summary>
+    public int LizardAttacks => lizard.Attacks;
+
+    /// <summary>Times the bot has broken away from a fight.</summary>
+    public int Retreats { get; private set; }
+
+    protected override void OnStart()
+    {
+        controller = SceneObject.FindComponent<VQM_GameController>();
+        startedAt = GameTime.Now;
+    }
 
     protected override void OnUpdate()
     {
@@ -90,10 +83,11 @@ public sealed class AutoplayPilot : Component
         {
             Activity = PilotActivity.Done;
             controls.ReleaseAll();
+            Report();
             return;
         }
 
-        if (DismissPanel())
+        if (DismissPanel() || GameTime.TimeScale <= 0f)
         {
             Activity = PilotActivity.Reading;
             PilotBody.Stop(controls);
@@ -107,6 +101,9 @@ public sealed class AutoplayPilot : Component
             return;
         }
 
+        PilotForm form = PilotBody.Form;
+        lizardSeconds += form == PilotForm.Lizard ? GameTime.Delta : 0f;
+        carSeconds += form == PilotForm.Car ? GameTime.Delta : 0f;
         RefreshEnemies();
         Transform self = player.Transform;
         Vector3 at = self.Position;
@@ -114,57 +111,57 @@ public sealed class AutoplayPilot : Component
         float threatDistance = threat is null ? float.PositiveInfinity : Flat(threat.Transform.Position - at).Length();
         Vector3? goal = Goal(at, out bool goalIsEnemy);
         float goalDistance = goal is { } g ? Flat(g - at).Length() : 0f;
-        if (ChooseForm(controls, threatDistance, goal is not null && !goalIsEnemy ? goalDistance : 0f))
+        if (ChooseForm(controls, threat, threatDistance, goal is not null && !goalIsEnemy ? goalDistance : 0f))
         {
             Activity = PilotActivity.Changing;
             return;
         }
 
-        if (threat is not null && ShouldRetreat(at, threatDistance))
+        if (Retreat(controls, self, threat, threatDistance))
         {
             Activity = PilotActivity.Retreating;
-            Vector3 away = at + (Vector3.Normalize(Flat(at - threat.Transform.Position) + new Vector3(0.0001f, 0f, 0f)) * RetreatDistance);
-            PilotBody.MoveToward(controls, self, route.Toward(at, away, GameTime.Now), run: true);
             return;
         }
 
-        if (threat is not null && PilotBody.Form == PilotForm.Robot)
+        trail.Record(at);
+        if (form == PilotForm.Robot && Shot(at, threat, threatDistance) is { } mark)
+        {
+            Activity = PilotActivity.Shooting;
+            PilotBody.Stop(controls);
+            if (!gun.Shoot(controls, mark))
+            {
+                // The crosshair would not settle on it (hidden behind a corner, out of the gun's reach): walk up instead.
+                Ignore(unshootable, unshootableUntil, mark, UnshootableSeconds);
+            }
+
+            return;
+        }
+
+        if (gun.Lower(controls))
+        {
+            // The view drops back behind the robot before it walks or strikes.
+            PilotBody.Stop(controls);
+            return;
+        }
+
+        if (threat is not null && form == PilotForm.Lizard)
         {
             Activity = PilotActivity.Fighting;
-            if (GivesUpOn(threat, PilotBody.Reach(at, threat.Transform)))
-            {
-                return;
-            }
+            lizard.Fight(controls, self, threat, route.Toward(at, threat.Transform.Position, GameTime.Now));
+            return;
+        }
 
-            if (PilotBody.Reach(at, threat.Transform) > PilotBody.StrikeRange && IsStuck(at))
-            {
-                // Something (the drone, a crate) stands between: step back and come at it from another side.
-                PilotBody.BackOff(controls, unstickTurn);
-                route.Reset();
-                return;
-            }
-
-            body.Strike(controls, self, threat.Transform, route.Toward(at, threat.Transform.Position, GameTime.Now));
+        if (threat is not null && form == PilotForm.Robot)
+        {
+            Activity = PilotActivity.Fighting;
+            Strike(controls, self, at, threat);
             return;
         }
 
         if (goal is { } target)
         {
             Activity = PilotActivity.Travelling;
-            if (IsStuck(at))
-            {
-                // Caught on scenery (or a car wedged against a wall): back off a moment, and walk the rest.
-                PilotBody.BackOff(controls, unstickTurn);
-                if (PilotBody.Form == PilotForm.Car)
-                {
-                    body.ChangeTo(controls, PilotForm.Robot);
-                }
-
-                route.Reset();
-                return;
-            }
-
-            PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: goalDistance > 8f);
+            Travel(controls, self, at, target, goalDistance);
             return;
         }
 
@@ -172,48 +169,78 @@ public sealed class AutoplayPilot : Component
         PilotBody.Stop(controls);
     }
 
-    // A player gives up on an enemy that their strikes do not reach (a creature too low for the robot's blows):
-    // after some seconds toe to toe with one that still stands, the bot leaves it alone for a while.
-    private bool GivesUpOn(SceneObject threat, float reach)
+    protected override void OnDisabled() => Autoplay.Controls.ReleaseAll();
+
+    private void Strike(ScriptedInputSource controls, Transform self, Vector3 at, SceneObject threat)
     {
-        if (!ReferenceEquals(threat, engaged))
+        float reach = PilotBody.Reach(at, threat.Transform);
+        if (GivesUpOn(threat, reach))
         {
-            engaged = threat;
-            engagedFor = 0f;
+            return;
         }
 
-        if (reach <= PilotBody.StrikeRange + 0.4f)
+        if (reach > PilotBody.StrikeRange && IsStuck(at))
         {
-            engagedFor += GameTime.Delta;
+            // Something (the drone, a crate) stands between: step back and come at it from another side.
+            PilotBody.BackOff(controls, unstickTurn);
+            route.Reset();
+            return;
         }
 
-        if (engagedFor < GiveUpSeconds)
-        {
-            return false;
-        }
-
-        ignored.Add(threat);
-        ignoredUntil.Add(GameTime.Now + IgnoreSeconds);
-        engaged = null;
-        return true;
+        body.Strike(controls, self, threat.Transform, route.Toward(at, threat.Transform.Position, GameTime.Now));
     }
 
-    private bool IsIgnored(SceneObject enemy)
+    private void Travel(ScriptedInputSource controls, Transform self, Vector3 at, Vector3 target, float distance)
     {
-        for (int i = ignored.Count - 1; i >= 0; i--)
+        if (IsStuck(at))
         {
-            if (GameTime.Now >= ignoredUntil[i])
+            // Caught on scenery (or a car wedged against a wall): back off a moment, and walk the rest. Backing off
+            // again and again without getting free, a player tries another form.
+            PilotBody.BackOff(controls, unstickTurn);
+            PilotForm form = PilotBody.Form;
+            if (form == PilotForm.Car || (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter))
             {
-                ignored.RemoveAt(i);
-                ignoredUntil.RemoveAt(i);
+                body.ChangeTo(controls, PilotForm.Robot);
             }
-            else if (ReferenceEquals(ignored[i], enemy))
+            else if (form == PilotForm.Robot && stuckInARow >= StuckChangeAfter && body.ChangeTo(controls, PilotForm.Lizard))
             {
-                return true;
+                lizardUntil = GameTime.Now + LizardHoldSeconds;
+                stuckInARow = 0;
             }
+
+            route.Reset();
+            return;
         }
 
-        return false;
+        PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: distance > 8f);
+    }
+
+    // The enemy to shoot now, if any: a gunman within the gun's reach first, else the nearest enemy while it is still
+    // some way off; the one under the crosshair stays the mark while it is worth it.
+    private SceneObject? Shot(Vector3 at, SceneObject? threat, float threatDistance)
+    {
+        if (threatDistance < PilotGun.MinimumRange)
+        {
+            return null;
+        }
+
+        if (mark is { } kept && Shootable(kept) && gun.CanShoot(at, kept, Flat(kept.Transform.Position - at).Length()))
+        {
+            return kept;
+        }
+
+        mark = null;
+        if (NearestRanged(at, PilotGun.MaximumRange) is { } gunman && Shootable(gunman)
+            && gun.CanShoot(at, gunman, Flat(gunman.Transform.Position - at).Length()))
+        {
+            mark = gunman;
+        }
+        else if (threat is not null && threatDistance > ShootBeyond && Shootable(threat) && gun.CanShoot(at, threat, threatDistance))
+        {
+            mark = threat;
+        }
+
+        return mark;
     }
 
     // Travelling without getting anywhere for a while; then true for the short back-off that follows.
@@ -227,6 +254,11 @@ public sealed class AutoplayPilot : Component
 
         if (Flat(at - progressFrom).Length() > StuckDistance || now - progressSince < 0f)
         {
+            if (now - progressSince >= 0f)
+            {
+                stuckInARow = 0;
+            }
+
             progressFrom = at;
             progressSince = now;
             return false;
@@ -239,70 +271,29 @@ public sealed class AutoplayPilot : Component
 
         unstickUntil = now + UnstickSeconds;
         unstickTurn = -unstickTurn;
+        stuckInARow++;
         progressFrom = at;
         progressSince = unstickUntil;
         return true;
     }
 
-    // Low on health and close to more than one enemy: break away for a few seconds, then turn and fight again.
-    private bool ShouldRetreat(Vector3 at, float threatDistance)
-    {
-        float now = GameTime.Now;
-        if (now < retreatUntil)
-        {
-            return true;
-        }
-
-        if (now < nextRetreat || PilotBody.Health >= RetreatHealth || threatDistance >= RetreatDistance || CountWithin(at, RetreatDistance) < 2)
-        {
-            return false;
-        }
-
-        retreatUntil = now + RetreatSeconds;
-        nextRetreat = retreatUntil + RetreatCooldown;
-        return true;
-    }
-
-    private int CountWithin(Vector3 at, float range)
-    {
-        int count = 0;
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var enemy = enemies[i];
-            if (enemy && enemy.ActiveInHierarchy && EnemyState.IsAlive(enemy) && Flat(enemy.Transform.Position - at).Length() < range)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
-
-    // The car for the long way to a place when no enemy is about; the robot to fight; true while a change is asked for or under way.
-    private bool ChooseForm(ScriptedInputSource controls, float threatDistance, float placeDistance)
-    {
-        PilotForm form = PilotBody.Form;
-        PilotForm want = form;
-        if (form == PilotForm.Robot && placeDistance > CarDistance && threatDistance > CarSafeDistance)
-        {
-            want = PilotForm.Car;
-        }
-        else if (form == PilotForm.Lizard || (form == PilotForm.Car && (placeDistance == 0f || threatDistance < RobotDistance)))
-        {
-            want = PilotForm.Robot;
-        }
-
-        if (want != form && body.ChangeTo(controls, want))
-        {
-            return true;
-        }
-
-        return form == PilotForm.Changing;
-    }
-
-    protected override void OnDisabled() => Autoplay.Controls.ReleaseAll();
-
     private static bool IsOver() => GameManager.Instance.GameStatus == GameManager.LooseStatus || GameManager.Instance.Objectives <= 0;
+
+    // One line at the end of the fight, so a run can be judged from its log.
+    private void Report()
+    {
+        if (reported || !controller)
+        {
+            return;
+        }
+
+        reported = true;
+        bool won = GameManager.Instance.GameStatus != GameManager.LooseStatus;
+        IronShift.Platform.Diagnostics.Log.Info(
+            $"Autoplay: level {GameManager.Instance.CurrentLevel} {(won ? "won" : "lost")} after {GameTime.Now - startedAt:0} s, " +
+            $"armour {PilotBody.Health * 100f:0}%, {gun.RoundsFired} rounds fired ({PilotGun.Rounds} left), {body.Strikes} strikes, " +
+            $"{lizard.Attacks} lizard attacks, lizard {lizardSeconds:0} s, car {carSeconds:0} s, {Retreats} retreats");
+    }
 
     // The briefing's OK and the training panels' Got it, clicked like a player would once they can be.
     private bool DismissPanel()
@@ -341,44 +332,6 @@ public sealed class AutoplayPilot : Component
 
         isEnemy = true;
         return Nearest(at, float.PositiveInfinity)?.Transform.Position;
-    }
-
-    private void RefreshEnemies()
-    {
-        if (GameTime.Now < nextEnemyRefresh)
-        {
-            return;
-        }
-
-        nextEnemyRefresh = GameTime.Now + EnemyRefreshInterval;
-        enemies.Clear();
-        foreach (var enemy in SceneObject.FindAllWithTag(Tags.enemyTag))
-        {
-            enemies.Add(enemy);
-        }
-    }
-
-    private SceneObject? Nearest(Vector3 at, float range)
-    {
-        SceneObject? best = null;
-        float bestDistance = range;
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var enemy = enemies[i];
-            if (!enemy || !enemy.ActiveInHierarchy || !EnemyState.IsAlive(enemy) || IsIgnored(enemy))
-            {
-                continue;
-            }
-
-            float d = Flat(enemy.Transform.Position - at).Length();
-            if (d < bestDistance)
-            {
-                best = enemy;
-                bestDistance = d;
-            }
-        }
-
-        return best;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };

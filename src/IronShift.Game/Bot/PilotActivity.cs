@@ -7,6 +7,7 @@ public enum PilotActivity
     Reading,
     Travelling,
     Fighting,
+    Shooting,
     Retreating,
     Changing,
     Done,

@@ -31,6 +31,10 @@ internal sealed class PilotBody
     private const float ChangeInterval = 3f;
 
     private float nextStrike;
+
+    /// <summary>Kicks and punches pressed this fight.</summary>
+    public int Strikes { get; private set; }
+
     private float nextChange;
     private bool kickNext = true;
 
@@ -118,6 +122,7 @@ internal sealed class PilotBody
         {
             nextStrike = GameTime.Now + StrikeInterval;
             controls.TapButton(kickNext ? PlayerInputs.Kick : PlayerInputs.Punch);
+            Strikes++;
             kickNext = !kickNext;
         }
     }
@@ -159,7 +164,7 @@ internal sealed class PilotBody
     }
 
     // The movement keys feed the walking, the character's stick and the car's pedals and wheel at once.
-    private static void Stick(ScriptedInputSource controls, float turn, float drive)
+    public static void Stick(ScriptedInputSource controls, float turn, float drive)
     {
         controls.SetAxis(InputNames.Horizontal, turn);
         controls.SetAxis(InputNames.Vertical, drive);
@@ -171,7 +176,7 @@ internal sealed class PilotBody
     }
 
     /// <summary>Degrees from <paramref name="forward"/> to <paramref name="to"/> about the vertical, positive to the right.</summary>
-    private static float HeadingError(Vector3 forward, Vector3 to)
+    public static float HeadingError(Vector3 forward, Vector3 to)
     {
         float from = MathF.Atan2(forward.X, forward.Z);
         float want = MathF.Atan2(to.X, to.Z);

@@ -1,15 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
-using IronShift.Platform.Timing;
 
 namespace IronShift.Game.Player;
 
-// The six form changes. Each has a start step, run when its button is pressed, and a completion routine that
-// runs after the change's wait; the objects go off and on in the order each step lists them.
+// The six form changes. Each has a start step, run when its button is pressed, and a completion that runs after
+// the change's wait of game time; the objects go off and on in the order each step lists them.
 public sealed partial class Handler
 {
     /// <summary>Transformer bool that plays a change in the direction its name gives first.</summary>
@@ -21,7 +19,6 @@ public sealed partial class Handler
     /// <summary>Game seconds after the robot is back before its drag turning comes back.</summary>
     public const float SwipeReturnSeconds = 1f;
 
-    private static readonly WaitSeconds swipeReturn = new(SwipeReturnSeconds);
     private static readonly Vector3 carLift = new(0f, 1f, 0f);
 
     private bool changing;
@@ -43,7 +40,7 @@ public sealed partial class Handler
         SetActive(Robot_Player, false, nameof(Robot_Player));
         StartTransformer(Robot_To_Cow, nameof(Robot_To_Cow), ForwardBool);
         PlaySound(ForLizard, nameof(ForLizard));
-        StartRoutine(Wait_Transform_To_Cow_From_Robot());
+        CompleteAfter(ChangeWaitForRobotToFox, ChangeCompletion.CowFromRobot);
     }
 
     public void Transform_Cow_To_Robot()
@@ -59,7 +56,7 @@ public sealed partial class Handler
         SetActive(Lizard_Player, false, nameof(Lizard_Player));
         StartTransformer(Robot_To_Cow, nameof(Robot_To_Cow), BackwardsBool);
         PlaySound(ForLizard, nameof(ForLizard));
-        StartRoutine(Wait_Transform_To_Robot_From_Cow());
+        CompleteAfter(ChangeWaitForRobotToFox, ChangeCompletion.RobotFromCow);
     }
 
     public void Transform_To_Car_From_Robot()
@@ -76,7 +73,7 @@ public sealed partial class Handler
         SetActive(Robot_Player, false, nameof(Robot_Player));
         StartTransformer(Robot_To_Car, nameof(Robot_To_Car), ForwardBool);
         PlaySound(ForRobot, nameof(ForRobot));
-        StartRoutine(Wait_Transform_To_Car_From_Robot());
+        CompleteAfter(ChangeWait, ChangeCompletion.CarFromRobot);
     }
 
     public void Transform_To_Robot_From_Car()
@@ -93,7 +90,7 @@ public sealed partial class Handler
         SetActive(Car_Player, false, nameof(Car_Player));
         StartTransformer(Robot_To_Car, nameof(Robot_To_Car), BackwardsBool);
         PlaySound(ForRobot, nameof(ForRobot));
-        StartRoutine(wait_Transform_To_Robot_From_Car());
+        CompleteAfter(ChangeWait, ChangeCompletion.RobotFromCar);
     }
 
     public void Tranfrom_To_Car_From_Cow()
@@ -109,7 +106,7 @@ public sealed partial class Handler
         SetActive(Lizard_Player, false, nameof(Lizard_Player));
         StartTransformer(Lizard_To_car, nameof(Lizard_To_car), ForwardBool);
         PlaySound(ForLizard, nameof(ForLizard));
-        StartRoutine(Wait_Tranfrom_To_Car_From_Cow());
+        CompleteAfter(ChangeWaitforFoxToCar, ChangeCompletion.CarFromCow);
     }
 
     public void Tranform_To_Cow_From_car()
@@ -126,12 +123,11 @@ public sealed partial class Handler
         StartTransformer(Lizard_To_car, nameof(Lizard_To_car), BackwardsBool);
         SetActive(MobileDrage, false, nameof(MobileDrage));
         PlaySound(ForLizard, nameof(ForLizard));
-        StartRoutine(Wait_Tranform_To_Cow_From_car());
+        CompleteAfter(ChangeWaitforFoxToCar, ChangeCompletion.CowFromCar);
     }
 
-    private IEnumerator Wait_Transform_To_Cow_From_Robot()
+    private void Wait_Transform_To_Cow_From_Robot()
     {
-        yield return new WaitSeconds(ChangeWaitForRobotToFox);
         PlaceUpright(Lizard_Player, nameof(Lizard_Player), Robot_To_Cow);
         PlaceUpright(LizardCamera, nameof(LizardCamera), Robot_To_Cow);
         SetActive(Robot_To_Cow, false, nameof(Robot_To_Cow));
@@ -143,9 +139,8 @@ public sealed partial class Handler
         FinishChange(Lizard_Player);
     }
 
-    private IEnumerator Wait_Transform_To_Robot_From_Cow()
+    private void Wait_Transform_To_Robot_From_Cow()
     {
-        yield return new WaitSeconds(ChangeWaitForRobotToFox);
         PlaceUpright(Robot_Player, nameof(Robot_Player), Robot_To_Cow);
         PlaceUpright(RobotCamera, nameof(RobotCamera), Robot_To_Cow);
         SetActive(Robot_To_Cow, false, nameof(Robot_To_Cow));
@@ -155,12 +150,11 @@ public sealed partial class Handler
         SetActive(RobotPlayerTransformButtons, true, nameof(RobotPlayerTransformButtons));
         SetActive(RobotControls, true, nameof(RobotControls));
         FinishChange(Robot_Player);
-        yield return SwipeBackAfterReturn();
+        SwipeBackAfterReturn();
     }
 
-    private IEnumerator Wait_Transform_To_Car_From_Robot()
+    private void Wait_Transform_To_Car_From_Robot()
     {
-        yield return new WaitSeconds(ChangeWait);
         PlaceCar(Robot_To_Car);
         SetActive(Robot_To_Car, false, nameof(Robot_To_Car));
         SetActive(RobotCamera, false, nameof(RobotCamera));
@@ -172,9 +166,8 @@ public sealed partial class Handler
         FinishChange(Car_Player);
     }
 
-    private IEnumerator wait_Transform_To_Robot_From_Car()
+    private void wait_Transform_To_Robot_From_Car()
     {
-        yield return new WaitSeconds(ChangeWait);
         PlaceUpright(Robot_Player, nameof(Robot_Player), Robot_To_Car);
         PlaceUpright(RobotCamera, nameof(RobotCamera), Robot_To_Car);
         SetActive(Robot_To_Car, false, nameof(Robot_To_Car));
@@ -185,12 +178,11 @@ public sealed partial class Handler
         SetActive(RobotPlayerTransformButtons, true, nameof(RobotPlayerTransformButtons));
         SetActive(RobotControls, true, nameof(RobotControls));
         FinishChange(Robot_Player);
-        yield return SwipeBackAfterReturn();
+        SwipeBackAfterReturn();
     }
 
-    private IEnumerator Wait_Tranfrom_To_Car_From_Cow()
+    private void Wait_Tranfrom_To_Car_From_Cow()
     {
-        yield return new WaitSeconds(ChangeWaitforFoxToCar);
         PlaceCar(Lizard_To_car);
         SetActive(CarPlayerTransformButtons, true, nameof(CarPlayerTransformButtons));
         SetActive(Lizard_To_car, false, nameof(Lizard_To_car));
@@ -202,9 +194,8 @@ public sealed partial class Handler
         FinishChange(Car_Player);
     }
 
-    private IEnumerator Wait_Tranform_To_Cow_From_car()
+    private void Wait_Tranform_To_Cow_From_car()
     {
-        yield return new WaitSeconds(ChangeWaitforFoxToCar);
         PlaceUpright(Lizard_Player, nameof(Lizard_Player), Lizard_To_car);
         PlaceUpright(LizardCamera, nameof(LizardCamera), Lizard_To_car);
         SetActive(Lizard_To_car, false, nameof(Lizard_To_car));

@@ -15,7 +15,7 @@ public sealed partial class Handler
     {
         if (SceneObject.ActiveInHierarchy)
         {
-            StartRoutine(DamageImage());
+            Flash();
         }
 
         CurrentHealth -= damage;

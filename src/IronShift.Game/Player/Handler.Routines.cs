@@ -5,8 +5,9 @@ using IronShift.Platform.UI;
 
 namespace IronShift.Game.Player;
 
-// Cooldown routines for the attack buttons and the damage flash. Each call only builds the routine: the caller
-// starts it on the switcher, so it runs to its end while the form that asked for it is hidden.
+// Cooldown routines for the attack buttons and the damage flash, for callers that start them on the switcher (so they
+// run to their end while the form that asked for one is hidden) or wait on them. The fight's own hits and strikes use
+// the allocation-free countdowns of the switcher's update instead (Handler.Timers).
 public sealed partial class Handler
 {
     /// <summary>Real seconds the damage overlay stays on; real time, so the flash also ends while the game is paused.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace IronShift.Game.Player;
 
 // The robot's drag turning is off from the start of a change away from the robot until a second after it is back.
@@ -14,16 +12,6 @@ public sealed partial class Handler
         if (_aimNshoot)
         {
             _aimNshoot!.UseSwipe = false;
-        }
-    }
-
-    private IEnumerator SwipeBackAfterReturn()
-    {
-        int awayCount = swipeOffCount;
-        yield return swipeReturn;
-        if (awayCount == swipeOffCount && _aimNshoot)
-        {
-            _aimNshoot!.UseSwipe = true;
         }
     }
 }

@@ -43,9 +43,9 @@ public sealed class RobotAttacks : Component
 
     private bool missingHandlerReported;
 
-    public void Kickit() => Strike(Kick, Strings.kickAttack);
+    public void Kickit() => Strike(Kick, Strings.kickAttack, Tags.kickTag);
 
-    public void Punchit() => Strike(Punch, Strings.punchAttack);
+    public void Punchit() => Strike(Punch, Strings.punchAttack, Tags.punchTag);
 
     /// <summary>Arms the hit box for one strike; called by the strike animation at the blow.</summary>
     public void ArmStrike()
@@ -56,20 +56,26 @@ public sealed class RobotAttacks : Component
         }
     }
 
-    private void Strike(Button? button, string trigger)
+    private void Strike(Button? button, string trigger, string strikeTag)
     {
-        if (button)
+        // Enemies that take melee on their own body tell a kick from a punch by the hit box's tag.
+        if (collider)
         {
-            button!.Interactable = false;
+            collider!.SceneObject.Tag = strikeTag;
         }
 
+        if (!button)
+        {
+            // Nothing to cool down: a strike started by the keys alone needs no form switcher.
+            anim?.SetTrigger(trigger);
+            return;
+        }
+
+        button!.Interactable = false;
         anim?.SetTrigger(trigger);
         if (Handler.Instance is { } handler && handler)
         {
-            if (button)
-            {
-                handler.StartRoutine(handler.wait(TimeToActivateButtons, button));
-            }
+            handler.ReactivateAfter(TimeToActivateButtons, button);
         }
         else if (!missingHandlerReported)
         {
@@ -90,7 +96,7 @@ public sealed class RobotAttacks : Component
         Log.Info(struck.Name);
         if (_Mask.Contains(struck))
         {
-            struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+            struck.SendMessage(DamageMessage, DamageArgument.Of(StrikeDamage), MessageOptions.DontRequireReceiver);
 
             // Navigation agents take no message; they are hurt through their controller directly.
             if (struck.GetComponent<AIManager>() is { } agent)

@@ -13,8 +13,9 @@ internal sealed class AudioMixer : EngineSystem
 
     private readonly List<AudioVoice> voices = [];
 
-    // Finished one-shots, ready to sound again.
-    private readonly Stack<AudioVoice> spareOneShots = new();
+    // Finished voices, ready to sound again. Every way a voice ends lets its source forget it first (the source's own
+    // stop, or OnVoiceEnded), so no source still holds a voice that sounds again for someone else.
+    private readonly Stack<AudioVoice> spareVoices = new();
     private IAudioBackend backend;
     private float masterVolume = 1f;
     private readonly float[] channelVolumes = [1f, 1f];
@@ -137,7 +138,7 @@ internal sealed class AudioMixer : EngineSystem
 
         _ = Backend;
         AudioVoice voice;
-        if (oneShot && spareOneShots.TryPop(out AudioVoice? spare))
+        if (spareVoices.TryPop(out AudioVoice? spare))
         {
             spare.Reset(++lastVoiceId, source, clip, volumeScale, oneShot);
             voice = spare;
@@ -157,10 +158,7 @@ internal sealed class AudioMixer : EngineSystem
         if (voices.Remove(voice))
         {
             Backend.Stop(voice.Id);
-            if (voice.OneShot)
-            {
-                spareOneShots.Push(voice);
-            }
+            spareVoices.Push(voice);
         }
     }
 

@@ -6,6 +6,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter? output;
     private readonly TextWriter? error;
+    private readonly LogLine line = new();
 
     /// <summary>Creates a sink over the process console, looked up at each write so redirection is honoured.</summary>
     public ConsoleLogSink()
@@ -24,6 +25,11 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         var writer = level == LogLevel.Info ? output ?? Console.Out : error ?? Console.Error;
-        writer.WriteLine($"[{level}] {message}");
+        lock (line)
+        {
+            line.Start();
+            line.AddLevelAndMessage(level, message);
+            line.WriteLineTo(writer);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace IronShift.Platform.Diagnostics;
@@ -19,6 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object gate = new();
     private StreamWriter? writer;
+    private readonly LogLine line = new();
 
     /// <summary>Opens the log under <paramref name="dataFolder"/>, moving an existing log aside first.</summary>
     /// <exception cref="ArgumentException"><paramref name="dataFolder"/> is null or empty.</exception>
@@ -68,10 +68,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            line.StartWithStamp();
+            line.AddLevelAndMessage(level, message);
             try
             {
-                writer.WriteLine($"{stamp} [{level}] {message}");
+                line.WriteLineTo(writer);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

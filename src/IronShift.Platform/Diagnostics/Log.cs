@@ -12,6 +12,10 @@ public static class Log
 {
     private static readonly object gate = new();
     private static readonly List<ILogSink> sinks = [new ConsoleLogSink()];
+
+    // The sinks as they were after the last change, so a line is written without copying the list (a sink may add or
+    // remove sinks while writing).
+    private static ILogSink[] current = [.. sinks];
     private static readonly HashSet<ILogSink> reportedFailures = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Writes an information line.</summary>
@@ -29,7 +33,7 @@ public static class Log
         message ??= string.Empty;
         lock (gate)
         {
-            foreach (var sink in sinks.ToArray())
+            foreach (var sink in current)
             {
                 try
                 {
@@ -53,6 +57,7 @@ public static class Log
             if (!sinks.Contains(sink))
             {
                 sinks.Add(sink);
+                current = [.. sinks];
             }
         }
     }
@@ -63,6 +68,7 @@ public static class Log
         lock (gate)
         {
             sinks.Remove(sink);
+            current = [.. sinks];
             reportedFailures.Remove(sink);
         }
     }
@@ -73,6 +79,7 @@ public static class Log
         lock (gate)
         {
             sinks.Clear();
+            current = [];
             reportedFailures.Clear();
         }
     }

@@ -8,15 +8,30 @@ namespace IronShift.Platform.Physics;
 /// <summary>Solid contacts that began during the step, and the messages that report contacts.</summary>
 internal sealed partial class PhysicsSystem
 {
+    /// <summary>
+    /// Contacts that may begin in one step before the lists below grow; sized up front so a crowded
+    /// moment in a fight does not make garbage the first time it happens.
+    /// </summary>
+    private const int BeganCapacity = 256;
+
     private readonly Lock beganGate = new();
-    private readonly List<BeganContact> began = [];
-    private readonly HashSet<Arbiter> beganArbiters = [];
-    private readonly List<BeganContact> beganScratch = [];
+    private readonly List<BeganContact> began = new(BeganCapacity);
+    private readonly HashSet<Arbiter> beganArbiters = new(BeganCapacity);
+    private readonly List<BeganContact> beganScratch = new(BeganCapacity);
+    private readonly List<ResolvedContact> resolved = new(BeganCapacity);
+    private readonly List<Arbiter> arbiterScratch = new(16);
     private readonly Action<Arbiter> beginCollideHandler;
+
+    // Messages are handed out from here and reused from the next step on (a receiver keeps no collision).
+    private readonly List<Collision> collisions = new(BeganCapacity);
 
     public PhysicsSystem()
     {
         beginCollideHandler = OnBeginCollide;
+        for (int i = 0; i < 64; i++)
+        {
+            collisions.Add(new Collision());
+        }
     }
 
     /// <summary>Runs inside the world's step; it only records, the messages go out after the step.</summary>
@@ -56,7 +71,7 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        var resolved = new List<(Collider First, Collider Second, BeganContact Contact)>(beganScratch.Count);
+        resolved.Clear();
         foreach (BeganContact contact in beganScratch)
         {
             if (!shapeOwners.TryGetValue(contact.ShapeKey1, out Collider? a) || !shapeOwners.TryGetValue(contact.ShapeKey2, out Collider? b))
@@ -70,7 +85,7 @@ internal sealed partial class PhysicsSystem
                 (a, b) = (b, a);
             }
 
-            resolved.Add((a, b, contact));
+            resolved.Add(new ResolvedContact(a, b, contact));
         }
 
         resolved.Sort(static (x, y) =>
@@ -79,6 +94,7 @@ internal sealed partial class PhysicsSystem
             return first != 0 ? first : Math.Max(x.First.Serial, x.Second.Serial).CompareTo(Math.Max(y.First.Serial, y.Second.Serial));
         });
 
+        int handedOut = 0;
         foreach ((Collider a, Collider b, BeganContact contact) in resolved)
         {
             if (!a.IsRegistered || !b.IsRegistered)
@@ -88,12 +104,24 @@ internal sealed partial class PhysicsSystem
 
             Vector3 point = (contact.OnBody1 + contact.OnBody2) * 0.5f;
             float separation = Vector3.Dot(contact.OnBody2 - contact.OnBody1, contact.Normal);
-            var forA = new Collision(a, b, [new ContactPoint(point, -contact.Normal, separation)], contact.RelativeVelocity);
-            var forB = new Collision(b, a, [new ContactPoint(point, contact.Normal, separation)], -contact.RelativeVelocity);
+            Collision forA = NextCollision(ref handedOut);
+            forA.Set(a, b, new ContactPoint(point, -contact.Normal, separation), contact.RelativeVelocity);
+            Collision forB = NextCollision(ref handedOut);
+            forB.Set(b, a, new ContactPoint(point, contact.Normal, separation), -contact.RelativeVelocity);
             PhysicsBody? hostA = a.Host, hostB = b.Host;
             Deliver(a, hostA, ContactMessages.CollisionBegan, forA);
             Deliver(b, hostB, ContactMessages.CollisionBegan, forB);
         }
+    }
+
+    private Collision NextCollision(ref int handedOut)
+    {
+        if (handedOut == collisions.Count)
+        {
+            collisions.Add(new Collision());
+        }
+
+        return collisions[handedOut++];
     }
 
     /// <summary>Sends a contact message to the collider's object and, when it differs, to its body's object.</summary>
@@ -161,13 +189,19 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        foreach (Arbiter arbiter in native.Contacts.ToArray())
+        arbiterScratch.Clear();
+        arbiterScratch.AddRange(native.Contacts);
+        foreach (Arbiter arbiter in arbiterScratch)
         {
             World.Remove(arbiter);
         }
 
+        arbiterScratch.Clear();
+
         native.SetActivationState(true);
     }
+
+    private readonly record struct ResolvedContact(Collider First, Collider Second, BeganContact Contact);
 
     private readonly record struct BeganContact(
         ulong ShapeKey1,

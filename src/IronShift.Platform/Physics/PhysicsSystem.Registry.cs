@@ -221,14 +221,19 @@ internal sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// Keeps a body that went down in the world without shapes and static, so it meets nothing and costs no
-    /// simulation until it is revived. Its colliders' shapes were taken off it already.
+    /// Keeps a body that went down in the world, without shapes and still, so it meets nothing; it falls
+    /// asleep by itself a second later and then costs no simulation until it is revived. Its colliders'
+    /// shapes were taken off it already.
     /// </summary>
+    /// <remarks>
+    /// Not put to sleep on purpose: a body sent to sleep right after it lost a contact ignored the
+    /// wake-up at its next revival, every other time.
+    /// </remarks>
     private static void Park(RigidBody native)
     {
         native.Velocity = Vector3.Zero;
         native.AngularVelocity = Vector3.Zero;
-        native.MotionType = MotionType.Static;
+        native.AffectedByGravity = false;
     }
 
     private void RemoveParked(RigidBody parked)

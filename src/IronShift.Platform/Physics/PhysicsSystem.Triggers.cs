@@ -14,18 +14,21 @@ namespace IronShift.Platform.Physics;
 /// </summary>
 internal sealed partial class PhysicsSystem
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    /// <summary>Trigger pairs a crowd may keep touching before the sets below grow (sized up front, see <see cref="BeganCapacity"/>).</summary>
+    private const int TriggerPairCapacity = 2048;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
 
     // The pairs are kept by key and only their keys are sorted: a key orders exactly as the pair's
     // two serials do, and sorting plain numbers spares copying the pairs about.
-    private readonly List<long> exits = [];
-    private readonly List<long> enters = [];
-    private readonly List<long> stays = [];
-    private readonly List<Collider> triggerScratch = [];
+    private readonly List<long> exits = new(TriggerPairCapacity);
+    private readonly List<long> enters = new(TriggerPairCapacity);
+    private readonly List<long> stays = new(TriggerPairCapacity);
+    private readonly List<Collider> triggerScratch = new(256);
 
     // The two sets trade places every step, so the new set never has to be copied over the old.
-    private Dictionary<long, TriggerPair> touching = [];
-    private Dictionary<long, TriggerPair> touchingNow = [];
+    private Dictionary<long, TriggerPair> touching = new(TriggerPairCapacity);
+    private Dictionary<long, TriggerPair> touchingNow = new(TriggerPairCapacity);
 
     /// <summary>Pairs touching after the last step, for tests and diagnostics.</summary>
     public int TouchingTriggerPairs => touching.Count;

@@ -13,6 +13,10 @@ internal sealed class InvokeScheduler(Clock clock)
 {
     private readonly List<PendingCall> calls = [];
 
+    // Calls that have run or were cancelled, kept for the next ones: an agent that schedules a call at every attack
+    // would otherwise make garbage each time.
+    private readonly Stack<PendingCall> spare = new();
+
     public void Schedule(Component owner, string methodName, float delay, float repeatRate)
     {
         if (owner.IsDestroyed)
@@ -27,7 +31,9 @@ internal sealed class InvokeScheduler(Clock clock)
         }
 
         MessageDispatcher.Prepare(owner, methodName);
-        calls.Add(new PendingCall(owner, methodName, clock.Time + Math.Max(0f, delay), repeatRate));
+        PendingCall call = spare.Count > 0 ? spare.Pop() : new PendingCall();
+        call.Set(owner, methodName, clock.Time + Math.Max(0f, delay), repeatRate);
+        calls.Add(call);
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -86,15 +92,46 @@ internal sealed class InvokeScheduler(Clock clock)
             }
         }
 
-        calls.RemoveAll(static c => c.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            PendingCall call = calls[i];
+            if (call.Cancelled)
+            {
+                call.Clear();
+                spare.Push(call);
+            }
+            else
+            {
+                calls[kept++] = call;
+            }
+        }
+
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
-    private sealed class PendingCall(Component owner, string methodName, double dueTime, float repeatRate)
+    private sealed class PendingCall
     {
-        public Component Owner { get; } = owner;
-        public string MethodName { get; } = methodName;
-        public double DueTime { get; set; } = dueTime;
-        public float RepeatRate { get; } = repeatRate;
+        public Component Owner { get; private set; } = null!;
+        public string MethodName { get; private set; } = "";
+        public double DueTime { get; set; }
+        public float RepeatRate { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string methodName, double dueTime, float repeatRate)
+        {
+            Owner = owner;
+            MethodName = methodName;
+            DueTime = dueTime;
+            RepeatRate = repeatRate;
+            Cancelled = false;
+        }
+
+        // A spare call must not keep its last owner alive.
+        public void Clear()
+        {
+            Owner = null!;
+            MethodName = "";
+        }
     }
 }

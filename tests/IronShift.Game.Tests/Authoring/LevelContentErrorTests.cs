@@ -1,3 +1,4 @@
+using IronShift.Game.AI;
 using IronShift.Game.Authoring.GamePlay;
 using IronShift.Game.Flow;
 using IronShift.Game.Tests.Game;
@@ -18,8 +19,10 @@ public sealed class LevelContentErrorTests
             "waypoints": { "Gate": [ { "x": 1, "z": 1 }, { "x": 4, "z": 1 } ], "Empty": [] },
             "enemies": [
               { "kind": "Dragon", "x": 5, "z": 5 },
-              { "kind": "Dragon", "x": 5, "z": 8, "waypoints": "Nowhere" }
+              { "kind": "Dragon", "x": 5, "z": 8, "waypoints": "Nowhere" },
+              { "kind": "Brawler", "x": 2, "z": 6, "waypoints": "Gate" }
             ],
+            "dressing": [ { "kind": "FloodLight", "x": 2, "z": 2, "wave": 9 } ],
             "ramps": [ { "x": 0, "z": 0, "length": 0 } ],
             "objectives": [
               { "instruction": "Stand nowhere" },
@@ -52,12 +55,15 @@ public sealed class LevelContentErrorTests
         Assert.Contains("Level 1, ramp 1: a ramp needs a positive length, width and height; it is left out", errors);
         Assert.Contains("Level 1, objective 1 (\"Stand nowhere\"): a place to reach needs a \"finish\" place; the objective is left out", errors);
         Assert.Contains("Level 1, objective 2 (\"Defeat the guards\"): the level has no kill target; the objective is left out", errors);
+        Assert.Contains("Level 1, dressing 1 (FloodLight): wave 9 names an objective the level does not have; the light is on from the start", errors);
 
         var controller = SceneObject.FindWithTag(GameManager.GameControllerTag)!.GetComponent<VQM_GameController>()!;
         Assert.Equal(1, GameManager.Instance.Objectives);
         Assert.Equal("Reach the gate", controller.Game_Elements.InstructionText!.Text);
         Assert.True(SceneObject.Find("Beacon 1.3")!.ActiveInHierarchy);
-        Assert.Equal(2, SceneObject.Find("Gate")!.Transform.ChildCount);
+        SceneObject gate = SceneObject.Find("Gate")!;
+        Assert.Equal(2, gate.Transform.ChildCount);
+        Assert.Same(gate, SceneObject.FindComponent<BaseBehaviour>()!.waypointsGroup);
         Assert.Empty(game.Log.Messages(LogLevel.Warning));
     }
 }

@@ -3,6 +3,7 @@ using IronShift.Game.Tests.Game;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 
 namespace IronShift.Game.Tests.Player;
 
@@ -84,5 +85,35 @@ public sealed class CooldownTests : IDisposable
 
         host.Host.RunFor(1f);
         Assert.True(fire.Interactable);
+    }
+
+    [Fact]
+    public void ReactivateAfter_ManyButtonsComeBackOnTime_APressAgainRestartsItsOwn_AndNoneMakesGarbage()
+    {
+        var canvas = UiFactory.CreateCanvas("Many buttons");
+        Button[] buttons = [.. Enumerable.Range(0, 12).Select(i => UiFactory.CreateButton("B" + i, canvas.Transform, "B"))];
+        foreach (Button button in buttons)
+        {
+            button.Interactable = false;
+            rig.Handler.ReactivateAfter(1f, button);
+        }
+
+        host.Host.RunFor(0.6f);
+        buttons[0].Interactable = false;
+        rig.Handler.ReactivateAfter(1f, buttons[0]);
+        host.Host.RunFor(0.5f);
+        Assert.Equal([false, .. Enumerable.Repeat(true, 11)], buttons.Select(b => b.Interactable));
+        host.Host.RunFor(0.6f);
+        Assert.True(buttons[0].Interactable);
+
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                rig.Handler.ReactivateAfter(0.1f, buttons[i % buttons.Length]);
+                host.Host.StepFrames(3);
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 }

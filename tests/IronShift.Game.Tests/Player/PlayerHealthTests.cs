@@ -4,6 +4,7 @@ using IronShift.Game.Tests.Game;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Timing;
+using IronShift.Testing;
 
 namespace IronShift.Game.Tests.Player;
 
@@ -57,6 +58,30 @@ public sealed class PlayerHealthTests : IDisposable
         Assert.True(rig.Handler.damageImage!.ActiveSelf);
         host.Host.RunFor(0.1f);
         Assert.False(rig.Handler.damageImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void HitsInQuickSuccession_KeepTheFlashOnAQuarterSecondFromTheLatest_AndMakeNoGarbage()
+    {
+        rig.Handler.CurrentHealth = rig.Handler.MaxHealth = 1_000_000f;
+        robotHealth.RecieveDamage(1f);
+        host.Host.RunFor(Handler.DamageFlashSeconds * 0.8f);
+        robotHealth.RecieveDamage(1f);
+        host.Host.RunFor(Handler.DamageFlashSeconds * 0.8f);
+        Assert.True(rig.Handler.damageImage!.ActiveSelf);
+        host.Host.RunFor(Handler.DamageFlashSeconds * 0.3f);
+        Assert.False(rig.Handler.damageImage.ActiveSelf);
+
+        // An enemy crowd lands a hit every few frames.
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                robotHealth.RecieveDamage(1f);
+                host.Host.StepFrames(5);
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -61,6 +61,28 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void MainClips_OfSourcesWhoseClipsEnded_LeaveEachOthersSoundAlone()
+    {
+        // A finished voice sounds again for the next start: a clip that ended must not leave its source holding a
+        // voice that now plays for another, or the source's next start would cut the other's sound.
+        AudioSource first = AudioWorld.Source("First", s => s.Clip = AudioWorld.Clip("knock", 0.2f));
+        AudioSource second = AudioWorld.Source("Second", s => s.Clip = AudioWorld.Clip("music", 5f));
+        first.Play();
+        world.Host.StepFrames(30, 1f / 60f);
+        Assert.False(first.IsPlaying);
+
+        second.Play();
+        first.Play();
+        world.Host.StepFrames(30, 1f / 60f);
+
+        Assert.True(second.IsPlaying);
+        Assert.False(first.IsPlaying);
+        Assert.InRange(second.Time, 0.45f, 0.55f);
+        Assert.Equal(0f, first.Time);
+        Assert.Equal(["music"], world.Backend.Voices.Select(v => v.Clip.Name));
+    }
+
+    [Fact]
     public void Play_Again_RestartsTheMainClipButLeavesOneShotsPlaying()
     {
         AudioSource source = AudioWorld.Source(setUp: s => s.Clip = AudioWorld.Clip("music", 2f));

@@ -3,6 +3,7 @@ using IronShift.Platform.Hosting;
 using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Core;
 
@@ -45,6 +46,36 @@ public sealed class InvokeAndMessageTests : IDisposable
         host.RunFor(1f);
         Assert.Equal(1, once.Ticks);
         Assert.Equal(0, doomed.Ticks);
+    }
+
+    [Fact]
+    public void DelayedCalls_ScheduledOverAndOver_EachRunsOnceOnItsOwnComponent_AndMakeNoGarbage()
+    {
+        // An agent schedules a call at every attack and cancels some: the records are reused, never mixed up.
+        var a = new SceneObject("A").AddComponent<Receiver>();
+        var b = new SceneObject("B").AddComponent<Receiver>();
+        int rounds = 0;
+        void Round()
+        {
+            a.Invoke(nameof(Receiver.Tick), 0.1f);
+            b.Invoke(nameof(Receiver.Tick), 0.1f);
+            b.CancelInvoke(nameof(Receiver.Tick));
+            host.RunFor(0.2f, 0.05f);
+            rounds++;
+        }
+
+        Round();
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                Round();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((rounds, 0), (a.Ticks, b.Ticks));
+        Assert.False(a.IsInvoking());
     }
 
     [Fact]

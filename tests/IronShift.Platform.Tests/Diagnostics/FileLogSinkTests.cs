@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Tests.Storage;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Diagnostics;
 
@@ -43,6 +44,34 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Matches(new Regex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[Warning\] Save file modification detected, Resetting your progress !$"), lines[0]);
         Assert.EndsWith(" [Error] ümlaut {0} ", lines[1]);
+    }
+
+    [Fact]
+    public void Lines_CarryTheLocalTime_AndWritingThemToTheFileAndConsoleMakesNoGarbage()
+    {
+        // A fight logs a line for many hits; the sinks run on the frame that logs.
+        using var sink = new FileLogSink(folder.Path);
+        using var console = new StreamWriter(Stream.Null);
+        var consoleSink = new ConsoleLogSink(console, console);
+        DateTime before = DateTime.Now;
+        sink.Write(LogLevel.Info, "first");
+        consoleSink.Write(LogLevel.Info, "first");
+
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                sink.Write(LogLevel.Warning, "Gunner bullet");
+                consoleSink.Write(LogLevel.Error, "Gunner bullet");
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        using var reader = new StreamReader(new FileStream(sink.Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        string first = reader.ReadLine()!;
+        var stamp = DateTime.ParseExact(first[..23], "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(stamp, before.AddSeconds(-1), DateTime.Now.AddSeconds(1));
+        Assert.EndsWith(" [Info] first", first);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class CollisionTests
 
         Assert.Equal(["began:Ground"], ballJournal.Lines);
         Assert.Equal(["began:Ball"], groundJournal.Lines);
-        Collision hit = ballJournal.Collisions[0];
+        ContactJournal.SeenCollision hit = ballJournal.Collisions[0];
         Assert.Same(ball.GetComponent<SphereCollider>(), hit.ThisCollider);
         Assert.Same(ground, hit.SceneObject);
         Assert.Null(hit.Body);

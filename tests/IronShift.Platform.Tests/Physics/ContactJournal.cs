@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 
@@ -8,7 +9,8 @@ internal sealed class ContactJournal : Component
 {
     public List<string> Lines { get; } = [];
 
-    public List<Collision> Collisions { get; } = [];
+    /// <summary>What each collision message said, copied out while it was handled (physics reuses the message).</summary>
+    public List<SeenCollision> Collisions { get; } = [];
 
     public int Count(string line) => Lines.Count(l => l == line);
 
@@ -21,6 +23,8 @@ internal sealed class ContactJournal : Component
     private void OnCollisionBegan(Collision collision)
     {
         Lines.Add("began:" + collision.SceneObject.Name);
-        Collisions.Add(collision);
+        Collisions.Add(new SeenCollision(collision.ThisCollider, collision.SceneObject, collision.Body, collision.FirstContact, collision.RelativeVelocity));
     }
+
+    public sealed record SeenCollision(Collider ThisCollider, SceneObject SceneObject, PhysicsBody? Body, ContactPoint FirstContact, Vector3 RelativeVelocity);
 }

@@ -15,13 +15,17 @@ public sealed class PooledBodyTests
     {
         using var stage = new PhysicsStage();
         stage.Ground();
-        stage.StaticBox("Wall", new Vector3(0f, 1f, 6f), new Vector3(4f, 2f, 0.2f));
+        SceneObject wall = stage.StaticBox("Wall", new Vector3(0f, 1f, 2.5f), new Vector3(4f, 2f, 0.2f));
+        HitCounter hits = wall.AddComponent<HitCounter>();
         SceneObject bullet = stage.Ball("Bullet", new Vector3(0f, 1f, 0f), 0.12f, gravity: false, trigger: trigger);
         var tail = new SceneObject("Tail", bullet.Transform);
         tail.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
-        tail.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 0.05f, 0.3f);
+        BoxCollider tailBox = tail.AddComponent<BoxCollider>();
+        tailBox.Size = new Vector3(0.05f, 0.05f, 0.3f);
+        tailBox.IsTrigger = trigger;
         PhysicsBody body = bullet.GetComponent<PhysicsBody>()!;
 
+        // Each life flies into the wall: contact messages are part of it.
         void Lives(int count)
         {
             for (int i = 0; i < count; i++)
@@ -36,8 +40,10 @@ public sealed class PooledBodyTests
         }
 
         Lives(20);
+        int before = hits.Count;
 
         Assert.Equal(0, AllocationMeter.FewestBytes(() => Lives(30)));
+        Assert.True(hits.Count - before >= 30, $"{hits.Count - before} hits");
     }
 
     [Fact]
@@ -63,6 +69,28 @@ public sealed class PooledBodyTests
         Assert.True(body.Velocity.Length() < 0.05f, $"velocity {body.Velocity}");
         Assert.True(PhysicsQuery.RayCast(new Vector3(-4f, 5f, 0f), -Vector3.UnitY, out RayHit hit));
         Assert.Same(ball, hit.SceneObject);
+    }
+
+    [Fact]
+    public void StoppedByAWallAndHandedOutAgain_FliesEveryLife()
+    {
+        using var stage = new PhysicsStage();
+        stage.StaticBox("Wall", new Vector3(0f, 1f, 2.5f), new Vector3(4f, 2f, 0.2f));
+        SceneObject bullet = stage.Ball("Bullet", new Vector3(0f, 1f, 0f), 0.12f, gravity: false);
+        PhysicsBody body = bullet.GetComponent<PhysicsBody>()!;
+        var reached = new List<float>();
+        for (int life = 0; life < 4; life++)
+        {
+            bullet.Transform.Position = new Vector3(0f, 1f, 0f);
+            bullet.SetActive(true);
+            body.Velocity = new Vector3(0f, 0f, 40f);
+            stage.Steps(4);
+            reached.Add(MathF.Round(bullet.Transform.Position.Z, 1));
+            bullet.SetActive(false);
+            stage.Steps(1);
+        }
+
+        Assert.Equal([2.4f, 2.4f, 2.4f, 2.4f], reached);
     }
 
     [Fact]
@@ -106,5 +134,14 @@ public sealed class PooledBodyTests
         Assert.True(falling.Transform.Position.Y < -3f);
         Assert.Empty(PhysicsQuery.OverlapSphere(new Vector3(5f, 0f, 0f), 0.5f));
         Assert.False(PhysicsQuery.RayCast(new Vector3(5f, 0f, 5f), -Vector3.UnitZ, 10f));
+    }
+
+    private sealed class HitCounter : Component
+    {
+        public int Count { get; private set; }
+
+        private void OnCollisionBegan(Collision collision) => Count++;
+
+        private void OnTriggerEntered(Collider other) => Count++;
     }
 }

@@ -20,7 +20,7 @@ public static class CarForm
     {
         SceneObject car = CarModel.Build(ObjectName, paint, trim, parent);
         car.SetActive(false);
-        FormBody.Fit(car, trim.Color);
+        FormBody.Fit(car);
         var hull = car.AddComponent<BoxCollider>();
         hull.Size = new Vector3(1.9f, 1.1f, 4.1f);
         hull.Center = new Vector3(0f, 0.85f - CarModel.RideHeight, 0f);

@@ -11,8 +11,14 @@ namespace IronShift.Game.Authoring.Characters;
 /// <summary>What every player form carries besides its model: the "Player" tag and layer, a kinematic body, the two health receivers and its minimap arrow.</summary>
 internal static class FormBody
 {
-    /// <summary>Tags the form and gives it a body, the shared-health receivers and a minimap marker in <paramref name="marker"/>.</summary>
-    public static void Fit(SceneObject form, Color marker)
+    /// <summary>
+    /// The player's minimap arrow: white and larger than any other marker, so it reads at a glance among the red
+    /// enemies, the green companion and the orange beacon whatever the character's paint.
+    /// </summary>
+    public static readonly Color MarkerColor = Color.FromBytes(246, 250, 255);
+
+    /// <summary>Tags the form and gives it a body, the shared-health receivers and its minimap arrow.</summary>
+    public static void Fit(SceneObject form)
     {
         form.Tag = Tags.playerTag;
         form.Layer = GameLayers.Player;
@@ -23,7 +29,8 @@ internal static class FormBody
         form.AddComponent<PlayerHealthManager>();
         var arrow = form.AddComponent<MinimapMarker>();
         arrow.ShowsHeading = true;
-        arrow.Color = marker;
+        arrow.Color = MarkerColor;
+        arrow.Size = 22f;
     }
 
     /// <summary>An upright capsule of the given size standing on the form's origin.</summary>

@@ -27,7 +27,7 @@ public static class LizardForm
     {
         SceneObject lizard = LizardModel.Build(ObjectName, body, trim, parent);
         lizard.SetActive(false);
-        FormBody.Fit(lizard, trim.Color);
+        FormBody.Fit(lizard);
         var trunk = lizard.AddComponent<BoxCollider>();
         trunk.Size = new Vector3(1.3f, 0.9f, 2.2f);
         trunk.Center = new Vector3(0f, LizardModel.BodyHeight, 0.2f);

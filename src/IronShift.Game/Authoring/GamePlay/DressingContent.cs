@@ -12,4 +12,10 @@ public sealed record DressingContent
     public float Z { get; init; }
 
     public float Yaw { get; init; }
+
+    /// <summary>For a floodlight: the objective (from 1) whose enemy wave switches it on; 0 for always on.</summary>
+    public int Wave { get; init; }
+
+    /// <summary>For a floor plate: its width and depth, metres; the plate's own size when not given.</summary>
+    public float[]? Size { get; init; }
 }

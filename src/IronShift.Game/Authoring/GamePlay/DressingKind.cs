@@ -14,4 +14,10 @@ public enum DressingKind
 
     /// <summary>A rotating amber warning light on a post.</summary>
     WarningLight,
+
+    /// <summary>A floodlight on a post, dark until the enemy wave it names joins (lit from the start without one).</summary>
+    FloodLight,
+
+    /// <summary>A polished steel floor plate with a reflection probe kept mirrored under the camera.</summary>
+    MirrorFloor,
 }

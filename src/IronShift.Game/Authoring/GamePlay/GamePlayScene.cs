@@ -57,7 +57,9 @@ public static class GamePlayScene
         screen.Build(levelName);
 
         var map = GamePlayWorld.BuildMinimap();
-        var players = PlayerForms.Build(controller, content, characters, levelKills, screen.Hud, map).Players;
+        var forms = PlayerForms.Build(controller, content, characters, levelKills, screen.Hud, map);
+        var players = forms.Players;
+        new SceneObject("Checkpoints").AddComponent<CheckpointRecovery>().Switcher = forms.Switcher;
         foreach (var player in players)
         {
             if (player.PlayerObject is { } robot && robot.GetComponent<TPCharacter>() is not null)

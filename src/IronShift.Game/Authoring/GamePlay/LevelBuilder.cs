@@ -50,10 +50,12 @@ internal static class LevelBuilder
         BuildProps(number, content, root.Transform);
         BuildBuildings(number, content, root.Transform);
         BuildRamps(number, content, root.Transform);
-        DressingBuilder.Build(number, content.Dressing ?? [], root.Transform);
         var routes = BuildRoutes(number, content, root.Transform);
         Dictionary<int, SceneObject> waves = [];
-        var hostileByWave = BuildEnemies(number, content, root.Transform, routes, waves);
+        int objectiveCount = content.Objectives?.Length ?? 0;
+        SceneObject? WaveRoot(int wave) => WaveRootOf(wave, objectiveCount, root.Transform, waves);
+        var hostileByWave = BuildEnemies(number, content, root.Transform, routes, WaveRoot);
+        DressingBuilder.Build(number, content.Dressing ?? [], root.Transform, WaveRoot);
         var objectives = BuildObjectives(number, content, root.Transform, killTarget, waves, out int killObjective);
         LevelNavigation.Bake(root.Transform);
         CheckKillTarget(number, killTarget, killObjective, hostileByWave);
@@ -186,10 +188,9 @@ internal static class LevelBuilder
     }
 
     // Returns how many enemies that count toward the kill target each wave brings (wave 1: there from the start).
-    private static Dictionary<int, int> BuildEnemies(int number, LevelContent content, Transform root, Dictionary<string, SceneObject> routes, Dictionary<int, SceneObject> waves)
+    private static Dictionary<int, int> BuildEnemies(int number, LevelContent content, Transform root, Dictionary<string, SceneObject> routes, Func<int, SceneObject?> waveRoot)
     {
         var groups = content.Enemies ?? [];
-        int objectives = content.Objectives?.Length ?? 0;
         var hostile = new Dictionary<int, int>();
         for (int g = 0; g < groups.Length; g++)
         {
@@ -235,20 +236,15 @@ internal static class LevelBuilder
             int joins = 1;
             if (group.Wave > 1)
             {
-                if (group.Wave > objectives)
+                if (waveRoot(group.Wave) is not { } wave)
                 {
                     Log.Error($"{item}: wave {group.Wave} names an objective the level does not have; the group joins from the start");
                 }
                 else
                 {
-                    if (!waves.TryGetValue(group.Wave, out var wave))
-                    {
-                        wave = new SceneObject($"Wave {group.Wave}", root, active: false);
-                        waves[group.Wave] = wave;
-                    }
-
                     parent = wave.Transform;
                     joins = group.Wave;
+                    DressingBuilder.BuildFlare(parent, new Vector3(group.X, 0f, group.Z));
                 }
             }
 
@@ -287,6 +283,23 @@ internal static class LevelBuilder
         }
 
         return hostile;
+    }
+
+    // The inactive root an objective's wave is built under, made on first use; null for a wave past the last objective.
+    private static SceneObject? WaveRootOf(int wave, int objectives, Transform root, Dictionary<int, SceneObject> waves)
+    {
+        if (wave < 2 || wave > objectives)
+        {
+            return null;
+        }
+
+        if (!waves.TryGetValue(wave, out var holder))
+        {
+            holder = new SceneObject($"Wave {wave}", root, active: false);
+            waves[wave] = holder;
+        }
+
+        return holder;
     }
 
     // killObjective: the authored number (from 1) of the kill objective, 0 when there is none.

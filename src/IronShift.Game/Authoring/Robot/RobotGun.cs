@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Audio;
@@ -92,7 +93,8 @@ internal static class RobotGun
     private static SceneObject BuildBulletTemplates(out SceneObject impact)
     {
         var holder = new SceneObject("Robot bullet templates", active: false);
-        var bullet = new SceneObject("Robot bullet", holder.Transform);
+        // Tagged so that the enemies it strikes can tell a player's bullet from anything else touching them.
+        var bullet = new SceneObject("Robot bullet", holder.Transform) { Tag = Tags.playerBulletTag };
         var body = bullet.AddComponent<PhysicsBody>();
         body.Mass = BulletMass;
         body.UseGravity = false;
