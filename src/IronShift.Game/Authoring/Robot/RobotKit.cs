@@ -3,6 +3,7 @@ using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
+using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 
@@ -103,6 +104,8 @@ public static class RobotKit
         gun.EmptySound = RobotSounds.EmptyClick;
         TuneLook(gun, robot.Transform);
 
+        // The homing shot reads its own named input; it gets its default keys unless the player bound it already.
+        PlayerInputs.AddDefaults(Input.Bindings);
         var homing = robot.AddComponent<HomingShot>();
         homing.Round = RobotGun.HomingRoundTemplate();
         homing.Muzzle = muzzle;
