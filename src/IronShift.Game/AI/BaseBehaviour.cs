@@ -195,6 +195,7 @@ public partial class BaseBehaviour : Component, AIBehaviourInterface<float>
         }
 
         WaitDelay = new WaitSeconds(UpdateDelay);
+        WaitCache.Prepare(1f, Math.Max(1f, AttackDelay));
         if (Agent is not null)
         {
             Agent.Speed = Speed;
