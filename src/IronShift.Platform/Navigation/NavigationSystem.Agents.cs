@@ -57,7 +57,8 @@ internal sealed partial class NavigationSystem
             if (cellOf[i] >= 0)
             {
                 Vector3 p = moved[i];
-                agents[i].Transform.Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i]), p.Z);
+                NavigationAgent agent = agents[i];
+                agent.Transform.Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i], ref agent.Surface), p.Z);
             }
         }
     }
@@ -66,7 +67,7 @@ internal sealed partial class NavigationSystem
     {
         Transform t = agent.Transform;
         Vector3 position = t.Position;
-        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !mesh.IsWalkable(cell))
+        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !(agent.Surface.KnowsWalkable(mesh, cell) || mesh.IsWalkable(cell)))
         {
             cell = mesh.NearestCell(position, RejoinDistance, -1, out Vector3 nearest, out _);
             if (cell < 0)
@@ -159,8 +160,9 @@ internal sealed partial class NavigationSystem
                 continue;
             }
 
+            // The agent's own cell is walkable; any other is looked at.
             Vector3 to = from + attempt;
-            if (!mesh.TryCellOf(to.X, to.Z, out int target) || !mesh.IsWalkable(target))
+            if (!mesh.TryCellOf(to.X, to.Z, out int target) || (target != cell && !mesh.IsWalkable(target)))
             {
                 continue;
             }

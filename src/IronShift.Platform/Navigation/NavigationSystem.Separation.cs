@@ -171,7 +171,8 @@ internal sealed partial class NavigationSystem
     {
         ref Mover mover = ref movers[k];
         float toX = mover.X + x, toZ = mover.Z + z;
-        if (mesh.TryCellOf(toX, toZ, out int target) && mesh.IsWalkable(target) && (target == mover.Cell || Adjacent(mesh, mover.Cell, target)))
+        // A neighbouring cell is walkable when it is joined to the agent's own (which is).
+        if (mesh.TryCellOf(toX, toZ, out int target) && (target == mover.Cell || Adjacent(mesh, mover.Cell, target)))
         {
             mover = new Mover(toX, toZ, mover.Radius, target);
         }
