@@ -24,6 +24,8 @@ public sealed record CommandLineOptions
                               menus, whether or not the level is unlocked.
           --autoplay          Hand the fight's controls to the bot, which plays each level through the same
                               inputs as a player (a run script can switch it with "autoplay on" / "autoplay off").
+          --unlimited-fps     Draw frames as fast as the machine allows instead of at the game's 60 a second, to
+                              see how much time a frame really needs (the closing log line gives the average).
 
         Keys: F3 debug overlay, F11 fullscreen, F12 screenshot (into the data folder's screenshots/), Ctrl+Q quit.
         """;
@@ -51,6 +53,9 @@ public sealed record CommandLineOptions
 
     /// <summary>The bot plays the fight from the start (a testing option).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Frames are not held to the game's frame rate (a testing option, to measure the headroom).</summary>
+    public bool UnlimitedFrameRate { get; init; }
 
     /// <summary>Window size in pixels; null keeps the host's default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -101,6 +106,9 @@ public sealed record CommandLineOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--unlimited-fps":
+                    options = options with { UnlimitedFrameRate = true };
                     break;
                 case "--level":
                     string? number = Value(args, ref i, arg, ref error);

@@ -106,6 +106,7 @@ var host = new RaylibWindowHost(new WindowHostOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ShowDebugOverlay = options.ShowOverlay,
+    UnlimitedFrameRate = options.UnlimitedFrameRate,
     FrameDrawn = script is null ? null : script.OnFrameDrawn,
 });
 try

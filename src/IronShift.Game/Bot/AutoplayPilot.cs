@@ -61,6 +61,9 @@ public sealed partial class AutoplayPilot : Component
     /// <summary>Rounds the bot has fired this fight.</summary>
     public int RoundsFired => gun.RoundsFired;
 
+    /// <summary>Kicks and punches the bot has pressed this fight.</summary>
+    public int Strikes => body.Strikes;
+
     /// <summary>Lizard attacks the bot has pressed this fight.</summary>
     public int LizardAttacks => lizard.Attacks;
 
@@ -209,7 +212,7 @@ public sealed partial class AutoplayPilot : Component
             return;
         }
 
-        PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: distance > 8f);
+        PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: distance > 8f, arrival: distance);
     }
 
     // The enemy to shoot now, if any: a gunman within the gun's reach first, else the nearest enemy while it is still

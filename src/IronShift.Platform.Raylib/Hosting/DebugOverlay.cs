@@ -21,12 +21,12 @@ internal sealed class DebugOverlay(Font font)
     private static readonly Color Ink = new(235, 240, 245, 255);
 
     private readonly string[] lines = ["", "", "", ""];
-    private readonly long[][] shown = [[-1, -1], [-1, -1, -1, -1], [-1, -1, -1], [-1, -1, -1]];
+    private readonly long[][] shown = [[-1, -1, -1], [-1, -1, -1, -1], [-1, -1, -1], [-1, -1, -1]];
     private const double TimingsRefreshSeconds = 0.25;
 
     private float width;
     private long timingsReadAt;
-    private long fps = -1, frame, update, step, render, submit;
+    private long fps = -1, frame, work, update, step, render, submit;
 
     public bool Visible { get; set; }
 
@@ -44,6 +44,7 @@ internal sealed class DebugOverlay(Font font)
             timingsReadAt = System.Diagnostics.Stopwatch.GetTimestamp();
             fps = (long)Math.Round(timings.FramesPerSecond);
             frame = Hundredths(timings.FrameMilliseconds);
+            work = Hundredths(timings.WorkMilliseconds);
             update = Hundredths(timings.UpdateMilliseconds);
             step = Hundredths(timings.StepMilliseconds);
             render = Hundredths(timings.RenderMilliseconds);
@@ -51,9 +52,9 @@ internal sealed class DebugOverlay(Font font)
         }
 
         bool changed = false;
-        if (Changed(0, fps, frame))
+        if (Changed(0, fps, frame, work))
         {
-            lines[0] = $"{fps} fps   frame {frame / 100.0:0.00} ms";
+            lines[0] = $"{fps} fps   frame {frame / 100.0:0.00} ms (work {work / 100.0:0.00})";
             changed = true;
         }
 

@@ -34,10 +34,12 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
     private const int FontPixels = 32;
     private const int NoWindowExitCode = 3;
+    private static readonly long StartTimestamp = Stopwatch.GetTimestamp();
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimings timings = new();
     private readonly MultisampleTarget multisample = new();
+    private readonly FramePacer pacer = new(() => Stopwatch.GetElapsedTime(StartTimestamp).TotalSeconds, WaitTime);
     private volatile bool quitRequested;
     private string? rendererName;
     private int samples;
@@ -131,6 +133,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     {
         long frames = 0;
         double previous = 0;
+        double waitedSeconds = 0;
         clock.Start();
         while (true)
         {
@@ -164,13 +167,19 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             }
 
             engine.EndFrame();
-            timings.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, engine.LastUpdateMilliseconds, engine.LastStepMilliseconds, renderMs);
             if (last)
             {
                 double seconds = clock.Elapsed.TotalSeconds;
-                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0.0} fps on average).");
+                double workMs = (seconds - waitedSeconds) * 1000.0 / frames;
+                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0.0} fps on average; " +
+                    $"{workMs:0.00} ms of work a frame, {pacer.Restarts} frames late by more than a frame).");
                 return 0;
             }
+
+            pacer.EndFrame();
+            double waited = pacer.TakeWaitedSeconds();
+            waitedSeconds += waited;
+            timings.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, waited * 1000.0, engine.LastUpdateMilliseconds, engine.LastStepMilliseconds, renderMs);
         }
     }
 
@@ -268,16 +277,19 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
     private sealed record Painters(RaylibRenderer World, RaylibMinimapPainter Minimap, RaylibUiRenderer Ui, DebugOverlay Overlay);
 
-    private static void ApplyFrameRate(int framesPerSecond)
+    // Raylib's own limiter waits from the end of each frame, so every late wake-up is lost and the rate falls
+    // below the target; our pacer keeps deadlines on a fixed grid instead.
+    private void ApplyFrameRate(int framesPerSecond)
     {
+        SetTargetFPS(0);
         int effective = DisplaySettings.EffectiveFrameRate(framesPerSecond == AppServices.Unlimited ? 0 : framesPerSecond);
-        SetTargetFPS(effective);
+        pacer.SetRate(options.UnlimitedFrameRate ? 0 : effective);
     }
 
-    private static void ApplyChangedDisplaySettings() => ApplyDisplaySettings(resize: true);
+    private void ApplyChangedDisplaySettings() => ApplyDisplaySettings(resize: true);
 
     // Fullscreen is a borderless window over the whole monitor: switching is instant and keeps the GL context.
-    private static void ApplyDisplaySettings(bool resize)
+    private void ApplyDisplaySettings(bool resize)
     {
         bool fullscreen = DisplaySettings.Fullscreen;
         if (fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))

@@ -20,6 +20,9 @@ public sealed record WindowHostOptions
     /// <summary>Save the last frame as a PNG at this path when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Draw frames as fast as the machine allows whatever rate the game asks for (a testing option, to see the headroom).</summary>
+    public bool UnlimitedFrameRate { get; init; }
+
     /// <summary>Show the debug overlay from the start (F3 toggles it).</summary>
     public bool ShowDebugOverlay { get; init; }
 

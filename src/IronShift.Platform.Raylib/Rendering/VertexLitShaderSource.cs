@@ -4,8 +4,10 @@ namespace IronShift.Platform.Raylib.Rendering;
 /// The world's lighting worked out per corner instead of per pixel, for software renderers, where
 /// every pixel's shading is processor time: the same light and ambient as <see cref="LitShaderSource"/>,
 /// blended across each triangle. The fog stays per pixel, since it changes along a big ground
-/// triangle far faster than a blend of its corners can follow. Round shapes show their light a little
-/// flatter; the frame costs far less.
+/// triangle far faster than a blend of its corners can follow; but the offset from the eye (already
+/// scaled by the fog's density) is blended from the corners, which is exact since it is linear across
+/// the triangle, so a pixel pays for one dot product and one exponential and no square root.
+/// Round shapes show their light a little flatter; the frame costs far less.
 /// </summary>
 internal static class VertexLitShaderSource
 {
@@ -23,8 +25,10 @@ internal static class VertexLitShaderSource
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
 
-        out vec3 fragPosition;
+        out vec3 fogOffset;
         out vec2 fragTexCoord;
         out vec4 fragColor;
 
@@ -38,7 +42,7 @@ internal static class VertexLitShaderSource
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = 0.8 + 0.2 * n.y;
             vec3 light = mix(ambient * sky + lightColor * diffuse, vec3(1.0), unlit);
-            fragPosition = world.xyz;
+            fogOffset = (world.xyz - viewPos) * fogDensity;
             fragColor = vec4(base.rgb * light, base.a);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
@@ -47,14 +51,12 @@ internal static class VertexLitShaderSource
 
     public const string Fragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec3 fogOffset;
         in vec2 fragTexCoord;
         in vec4 fragColor;
 
         uniform sampler2D texture0;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform float unlit;
 
         out vec4 finalColor;
@@ -62,8 +64,8 @@ internal static class VertexLitShaderSource
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float keep = mix(clamp(exp(-d * d), 0.0, 1.0), 1.0, unlit);
+            // exp(-x) as exp2, the form the hardware (or the software rasteriser) evaluates directly.
+            float keep = max(exp2(-1.442695 * dot(fogOffset, fogOffset)), unlit);
             finalColor = vec4(mix(fogColor, texel.rgb * fragColor.rgb, keep), texel.a * fragColor.a);
         }
         """;

@@ -37,10 +37,10 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void Parse_TestingOptions_StartTheFightAtALevelWithTheBot()
     {
-        CommandLineOptions? options = CommandLineOptions.Parse(["--level", "4", "--autoplay"], out string? error);
+        CommandLineOptions? options = CommandLineOptions.Parse(["--level", "4", "--autoplay", "--unlimited-fps"], out string? error);
 
         Assert.Null(error);
-        Assert.Equal(new CommandLineOptions { Level = 4, Autoplay = true }, options);
+        Assert.Equal(new CommandLineOptions { Level = 4, Autoplay = true, UnlimitedFrameRate = true }, options);
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void HelpText_ListsEveryOption()
     {
-        foreach (string option in (string[])["--help", "--scene NAME", "--demo", "--frames N", "--screenshot PATH", "--data-dir DIR", "--no-ads", "--level N", "--autoplay"])
+        foreach (string option in (string[])["--help", "--scene NAME", "--demo", "--frames N", "--screenshot PATH", "--data-dir DIR", "--no-ads", "--level N", "--autoplay", "--unlimited-fps"])
         {
             Assert.Contains(option, CommandLineOptions.HelpText);
         }

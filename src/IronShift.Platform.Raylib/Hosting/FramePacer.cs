@@ -1,0 +1,70 @@
+namespace IronShift.Platform.Raylib.Hosting;
+
+/// <summary>
+/// Holds the window's frames to an even cadence. Deadlines are counted from a fixed start, so a wait that
+/// ends late or a frame that runs a little long is made up by the next frame's shorter wait instead of
+/// lowering the rate. A frame that ends more than one interval behind its deadline starts a new count from
+/// that moment: the frames that could not be drawn are let go rather than drawn back to back.
+/// </summary>
+/// <param name="now">Seconds on a steady clock.</param>
+/// <param name="wait">Blocks for about the given seconds (it may return a little late, never much early).</param>
+internal sealed class FramePacer(Func<double> now, Action<double> wait)
+{
+    private double interval;
+    private double origin;
+    private long framesSinceOrigin;
+    private double waited;
+
+    /// <summary>Frames per second aimed for; 0 or less draws as fast as possible.</summary>
+    public int Rate { get; private set; }
+
+    /// <summary>Times the count was started afresh because a frame fell more than an interval behind.</summary>
+    public long Restarts { get; private set; }
+
+    /// <summary>Aims for <paramref name="framesPerSecond"/> from now on (0 or less: no limit); the count starts afresh.</summary>
+    public void SetRate(int framesPerSecond)
+    {
+        Rate = Math.Max(0, framesPerSecond);
+        interval = Rate > 0 ? 1.0 / Rate : 0;
+        Restart(now());
+    }
+
+    /// <summary>Call once when a frame is finished: returns at that frame's deadline, or at once when it is already due.</summary>
+    public void EndFrame()
+    {
+        if (interval == 0)
+        {
+            return;
+        }
+
+        framesSinceOrigin++;
+        double deadline = origin + (framesSinceOrigin * interval);
+        double time = now();
+        if (time < deadline)
+        {
+            wait(deadline - time);
+            waited += Math.Max(0, now() - time);
+            return;
+        }
+
+        if (time - deadline > interval)
+        {
+            Restarts++;
+            Restart(time);
+        }
+    }
+
+    /// <summary>Seconds spent waiting since the last call, so a frame's own work can be told from its wait.</summary>
+    public double TakeWaitedSeconds()
+    {
+        double seconds = waited;
+        waited = 0;
+        return seconds;
+    }
+
+    private void Restart(double time)
+    {
+        origin = time;
+        framesSinceOrigin = 0;
+    }
+}
