@@ -21,6 +21,9 @@ internal static class RobotGun
     /// <summary>Bullets and impacts made ready in the pool before the first shot.</summary>
     public const int PooledCopies = 24;
 
+    /// <summary>Homing rounds made ready: more than can be in flight at once, one shot every 1.5 s living at most 3 s.</summary>
+    public const int HomingCopies = 4;
+
     /// <summary>Mass of a bullet in kilograms: the shot's 1000 N over one 0.02 s step sends it off at 40 m/s.</summary>
     public const float BulletMass = 0.5f;
 
@@ -121,6 +124,7 @@ internal static class RobotGun
         spin.Enabled = false;
         round.AddComponent<BulletScript>();
         sceneSeeker = round;
+        ObjectPools.Get(aimNshoot.BulletPool).Prewarm(round, HomingCopies);
         return round;
     }
 
