@@ -38,15 +38,15 @@ internal static class RobotGun
         Transform? chest = robot.FindDeep(HumanoidParts.Chest);
         var gun = new SceneObject("Gun", chest ?? robot);
         gun.Transform.LocalPosition = (chest is null ? new Vector3(0.05f, 1.33f, 0.46f) : new Vector3(0.05f, 0.22f, 0.46f)) * scale;
-        // Light metal with glowing strips, and a barrel that reaches past the body, so the gun reads against any paint.
-        Part(gun.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0.2f), new Vector3(0.08f, 0.3f, 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Metal, scale);
+        // Light metal with glowing strips, so the gun reads against any paint.
+        Part(gun.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0.12f), new Vector3(0.08f, 0.22f, 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Metal, scale);
         Part(gun.Transform, "Body", PrimitiveShape.Box, new Vector3(0f, 0f, -0.08f), new Vector3(0.13f, 0.15f, 0.4f), Quaternion.Identity, Metal, scale);
         Part(gun.Transform, "Stock", PrimitiveShape.Box, new Vector3(0f, -0.05f, -0.3f), new Vector3(0.09f, 0.13f, 0.14f), Quaternion.Identity, Metal, scale);
         Part(gun.Transform, "Sight", PrimitiveShape.Box, new Vector3(0f, 0.09f, -0.02f), new Vector3(0.04f, 0.04f, 0.18f), Quaternion.Identity, Glow, scale);
         Part(gun.Transform, "Strip R", PrimitiveShape.Box, new Vector3(0.068f, 0.01f, -0.06f), new Vector3(0.012f, 0.035f, 0.32f), Quaternion.Identity, Glow, scale);
         Part(gun.Transform, "Strip L", PrimitiveShape.Box, new Vector3(-0.068f, 0.01f, -0.06f), new Vector3(0.012f, 0.035f, 0.32f), Quaternion.Identity, Glow, scale);
 
-        muzzle = Empty(gun.Transform, "Muzzle", new Vector3(0f, 0.01f, 0.5f) * scale);
+        muzzle = Empty(gun.Transform, "Muzzle", new Vector3(0f, 0.01f, 0.34f) * scale);
         rightGrip = Empty(gun.Transform, "Right grip", new Vector3(0.02f, -0.06f, -0.18f) * scale);
         leftGrip = Empty(gun.Transform, "Left grip", new Vector3(-0.02f, -0.03f, 0.04f) * scale);
         // The hands close round the grips palm-in, fingers forward.
