@@ -68,7 +68,8 @@ public sealed class HomingShot : Component
 
     protected override void OnUpdate()
     {
-        if (Input.WasButtonPressed(PlayerInputs.HomingShot))
+        // A press while the game stands still (paused, or a finished level) fires nothing.
+        if (GameTime.TimeScale > 0f && Input.WasButtonPressed(PlayerInputs.HomingShot))
         {
             Fire();
         }
