@@ -104,7 +104,7 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         DetailScale detail = view.Orthographic
-            ? DetailScale.Ortho(view.FovOrHeight, view.PixelHeight)
+            ? DetailScale.Ortho(view.Position, view.FovOrHeight, view.PixelHeight)
             : DetailScale.Perspective(view.Position, view.FovOrHeight, view.PixelHeight);
         list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
         SetLighting(view.Position, view.Fog);
@@ -122,7 +122,11 @@ public sealed class RaylibRenderer : IDisposable
         // along Z keeps every model matrix in game numbers; the mirror flips the winding, hence the cull swap.
         Rlgl.Scalef(1f, 1f, -1f);
         Rlgl.SetCullFace(0);
+        // Raylib leaves blending on for everything; an opaque surface only replaces what is behind it, and
+        // blending would make the rasteriser read back and mix every pixel it covers.
+        Rlgl.DisableColorBlend();
         DrawBatches(list.Opaque);
+        Rlgl.EnableColorBlend();
         if (list.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
