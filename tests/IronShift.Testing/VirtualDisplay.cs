@@ -80,7 +80,7 @@ public static class VirtualDisplay
     /// <remarks>
     /// Choosing the number here and waiting for its socket is not safe: test runs of other checkouts start servers
     /// at the same moment, and a run could take another run's socket for its own server's and lose its display when
-    /// that run ended. The server takes its lock itself and writes the number it got to the given descriptor.
+    /// that run ended. The server claims a free display itself and writes the number it got to the given descriptor.
     /// </remarks>
     private static int? StartServer(string xvfb, out string errors)
     {
@@ -135,7 +135,7 @@ public static class VirtualDisplay
         }
     }
 
-    /// <summary>Asks the server to quit so it removes its socket and lock file; kills it if it does not.</summary>
+    /// <summary>Asks the server to quit so it removes its socket; kills it if it does not.</summary>
     private static void Terminate(Process process)
     {
         if (process.HasExited)

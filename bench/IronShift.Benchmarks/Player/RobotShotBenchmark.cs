@@ -13,8 +13,8 @@ namespace IronShift.Benchmarks.Player;
 /// control; what one run leaves in flight comes back in the next. Goal: no allocation; twice the shots cost twice the time.
 /// </summary>
 /// <remarks>
-/// The gun, the bullet and the pool allocate nothing here; each shot's bullet still costs about 1.1 KB in the physics
-/// world, which makes a new native body each time a pooled body is activated.
+/// The impact's sparks and knock start on every hand-out, and the bullet's body is revived by the physics world rather
+/// than made anew, so nothing of a shot is garbage.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -82,9 +82,11 @@ public abstract partial class AIBehaviours
                 return;
             }
 
+            // The path search is queued: many chasers asking at once share each frame's search budget, and a target
+            // that has hardly moved since the last search asks for none.
             agent.Speed = basicProps.runSpeed;
             currDestination = target.Transform.Position;
-            agent.SetDestination(currDestination);
+            agent.RequestDestination(currDestination);
         }
 
         isAttacking = false;

@@ -79,9 +79,6 @@ public abstract partial class AIBehaviours : Component
     /// <summary>Waypoint positions, filled at set-up.</summary>
     protected internal List<Vector3> wayPoins = [];
 
-    /// <summary>Reused by <see cref="IsOnNavMesh"/> for every path query.</summary>
-    protected internal NavigationPath navMeshPath = new();
-
     /// <summary>Period of the stuck detector, seconds.</summary>
     private readonly float checkingDelay = 3f;
 
@@ -199,10 +196,17 @@ public abstract partial class AIBehaviours : Component
     /// Whether a path over the mesh leads from the agent to <paramref name="refObject"/>. When none does, the agent
     /// drops its target and its attack, and wanders again.
     /// </summary>
+    /// <remarks>
+    /// Asked every frame by every chaser, so it is answered from the mesh's joined regions (exactly when a search
+    /// would find a complete path) rather than by a search, and a steering agent repeats its last answer while
+    /// neither end has moved far.
+    /// </remarks>
     public bool IsOnNavMesh(SceneObject refObject)
     {
         ArgumentNullException.ThrowIfNull(refObject);
-        if (NavigationQuery.CalculatePath(Transform.Position, refObject.Transform.Position, navMeshPath, NavigationQuery.AllAreas))
+        Vector3 target = refObject.Transform.Position;
+        bool reachable = agent is not null ? agent.CanReach(target) : NavigationQuery.IsReachable(Transform.Position, target, NavigationQuery.AllAreas);
+        if (reachable)
         {
             return true;
         }

@@ -57,6 +57,6 @@ public sealed class AIHitBoxDamage : Component
 
         Control ??= GetComponentInParent<BaseBehaviour>();
         Control?.GiveDamage(DamageAmount);
-        other.SceneObject.SendMessageUpwards(DamageMessage, DamageAmount, MessageOptions.DontRequireReceiver);
+        other.SceneObject.SendMessageUpwards(DamageMessage, DamageArgument.Of(DamageAmount), MessageOptions.DontRequireReceiver);
     }
 }

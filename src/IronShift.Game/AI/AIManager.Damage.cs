@@ -130,7 +130,7 @@ public sealed partial class AIManager
         }
         else
         {
-            target.SendMessage("RecieveDamage", (float)damage, MessageOptions.DontRequireReceiver);
+            target.SendMessage("RecieveDamage", DamageArgument.Of(damage), MessageOptions.DontRequireReceiver);
         }
     }
 
@@ -182,14 +182,18 @@ public sealed partial class AIManager
         }
     }
 
-    /// <summary>A player bullet striking the agent shows the next of the weapon's hit effects where it struck.</summary>
+    /// <summary>A solid player bullet striking the agent shows the next of the weapon's hit effects where it struck.</summary>
     private void OnCollisionBegan(Collision collision)
     {
-        if (!collision.SceneObject.CompareTag(Tags.playerBulletTag))
+        if (collision.SceneObject.CompareTag(Tags.playerBulletTag))
         {
-            return;
+            ShowNextHitEffect(collision.FirstContact.Point);
         }
+    }
 
+    /// <summary>Plays the next of the weapon's hit effects at <paramref name="point"/>, in turn.</summary>
+    private void ShowNextHitEffect(Vector3 point)
+    {
         ParticleSystem[] effects = basicProps.weaponProperties.hitEffects;
         if (effects.Length == 0)
         {
@@ -200,7 +204,7 @@ public sealed partial class AIManager
         ParticleSystem? effect = effects[hitEffectCount];
         if (effect)
         {
-            effect!.Transform.Position = collision.FirstContact.Point;
+            effect!.Transform.Position = point;
             effect.Play();
         }
 

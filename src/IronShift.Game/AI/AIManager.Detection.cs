@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
@@ -62,6 +63,16 @@ public sealed partial class AIManager
         }
 
         SceneObject other = col.SceneObject;
+
+        // The player's bullets are triggers: the one that reaches the body (not merely the sphere) throws sparks on
+        // the body where it came in; its damage is its own doing.
+        if (!fromSphere && other.CompareTag(Tags.playerBulletTag))
+        {
+            Vector3 at = col.Transform.Position;
+            ShowNextHitEffect(GetComponent<Collider>() is { IsTrigger: false } body ? body.Bounds.ClosestPoint(at) : at);
+            return;
+        }
+
         if (!fromSphere && IsPlayerStrike(other))
         {
             GetDamage(MeleeStrikeDamage, null);

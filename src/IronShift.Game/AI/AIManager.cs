@@ -64,7 +64,6 @@ public sealed partial class AIManager : AIBehaviours
             SceneObject.AddComponent<NavigationAgent>();
         }
 
-        navMeshPath = new NavigationPath();
         if (GetComponent<NavigationAgent>() is { } steering)
         {
             agent = steering;

@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Numerics;
+using IronShift.Game.Dressing;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -26,6 +26,24 @@ public partial class BaseBehaviour
 
     [NotCopied]
     private int launcherStrikeDamage;
+
+    [NotCopied]
+    private bool barMoving;
+
+    [NotCopied]
+    private float barFrom;
+
+    [NotCopied]
+    private float barTo;
+
+    [NotCopied]
+    private float barElapsed;
+
+    [NotCopied]
+    private bool delayedDeathPending;
+
+    [NotCopied]
+    private float delayedDeathAt;
 
     /// <summary>
     /// Takes damage: plays the hit reaction (unless a state named "Hit" plays already), lowers <see cref="Health"/> and
@@ -75,7 +93,7 @@ public partial class BaseBehaviour
         Health -= DamageAmount;
         if (FG is not null)
         {
-            UiTweens.Fill(FG, MaxHealth > 0f ? Health / MaxHealth : 0f, HealthBarSeconds);
+            ShowHealth(MaxHealth > 0f ? Health / MaxHealth : 0f);
         }
 
         if (Health <= 0f)
@@ -100,8 +118,7 @@ public partial class BaseBehaviour
         EventDead.Invoke();
         if (expliosionParticles is not null)
         {
-            SceneObject effect = SceneObject.Instantiate(expliosionParticles, Transform.Position + (Vector3.UnitY * ExplosionHeight), Transform.Rotation);
-            effect.SetActive(true);
+            SceneObject effect = EffectCopies.Play(expliosionParticles, Transform.Position + (Vector3.UnitY * ExplosionHeight), Transform.Rotation);
             effect.GetComponentInChildren<ParticleSystem>()?.Play();
         }
 
@@ -118,15 +135,44 @@ public partial class BaseBehaviour
 
         FG?.Transform.Parent?.SceneObject.SetActive(false);
         Anim?.Play(DeadState);
-        StartRoutine(DelayCall(DelayTime));
+        DelayCall(DelayTime);
     }
 
-    /// <summary>Waits <paramref name="DelayTime"/> seconds, runs <see cref="DelayedEventDead"/> and disables this component.</summary>
-    public IEnumerator DelayCall(float DelayTime)
+    /// <summary>In <paramref name="DelayTime"/> seconds of game time, runs <see cref="DelayedEventDead"/> and disables this component.</summary>
+    /// <remarks>Counted in the update (see <see cref="OnUpdate"/>) rather than by a routine, so a death makes no garbage.</remarks>
+    public void DelayCall(float DelayTime)
     {
-        yield return new WaitSeconds(DelayTime);
-        DelayedEventDead.Invoke();
-        Enabled = false;
+        delayedDeathAt = GameTime.Now + DelayTime;
+        delayedDeathPending = true;
+    }
+
+    /// <summary>The health bar's fill moves linearly to <paramref name="fill"/> over <see cref="HealthBarSeconds"/>.</summary>
+    private void ShowHealth(float fill)
+    {
+        barFrom = FG!.FillAmount;
+        barTo = fill;
+        barElapsed = 0f;
+        barMoving = true;
+    }
+
+    // The bar's easing and the death's delayed events run here, not as tweens and routines: every hit and every death
+    // in a crowded fight would otherwise make garbage.
+    protected override void OnUpdate()
+    {
+        if (barMoving && FG is not null)
+        {
+            barElapsed += GameTime.Delta;
+            float t = HealthBarSeconds > 0f ? Math.Min(1f, barElapsed / HealthBarSeconds) : 1f;
+            FG.FillAmount = barFrom + ((barTo - barFrom) * t);
+            barMoving = t < 1f;
+        }
+
+        if (delayedDeathPending && GameTime.Now >= delayedDeathAt)
+        {
+            delayedDeathPending = false;
+            DelayedEventDead.Invoke();
+            Enabled = false;
+        }
     }
 
     /// <summary>Index of the first attack-table entry named like the entered state; 0 when none is.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
@@ -55,32 +54,31 @@ public sealed class FieldOfView : Component
     public Transform? LookAt;
 
     [NotCopied]
-    private WaitSeconds? Sec;
+    private float nextScanAt;
 
     [NotCopied]
     private readonly List<Collider> overlaps = new(16);
 
-    protected override void OnCreate() => Sec = new WaitSeconds(ScanSeconds);
+    // The first scan comes one period after the scanner is enabled. Scans are timed in the update, not by a routine:
+    // the behaviour controller switches its scanner off and on at every attack, and a routine started each time
+    // would make garbage each time.
+    protected override void OnEnabled() => nextScanAt = GameTime.Now + ScanSeconds;
 
-    protected override void OnEnabled() => StartRoutine(nameof(FindTargetsWithDelay));
-
-    protected override void OnDisabled() => StopAllRoutines();
-
-    private IEnumerator FindTargetsWithDelay()
+    protected override void OnUpdate()
     {
-        yield return Sec;
-        while (true)
+        if (GameTime.Now < nextScanAt)
         {
-            if (GiveSingleTarget)
-            {
-                FindVisibleTarget();
-            }
-            else
-            {
-                FindVisibleTargets();
-            }
+            return;
+        }
 
-            yield return Sec;
+        nextScanAt = GameTime.Now + ScanSeconds;
+        if (GiveSingleTarget)
+        {
+            FindVisibleTarget();
+        }
+        else
+        {
+            FindVisibleTargets();
         }
     }
 

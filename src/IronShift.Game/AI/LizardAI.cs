@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
@@ -85,10 +84,10 @@ public sealed class LizardAI : Component
     private Vector3 sentDestination;
 
     [NotCopied]
-    private WaitSeconds? wanderWait;
+    private bool wandering;
 
     [NotCopied]
-    private Routine? wander;
+    private float nextWanderAt;
 
     /// <summary>The target being faced, or null.</summary>
     public Transform? FacedTarget => target;
@@ -96,11 +95,7 @@ public sealed class LizardAI : Component
     /// <summary>Whether the attack may still start for the current target.</summary>
     public bool CanStartAttack => once;
 
-    protected override void OnStart()
-    {
-        wanderWait = new WaitSeconds(NextDestinationTime);
-        StartWander();
-    }
+    protected override void OnStart() => StartWander();
 
     protected override void OnUpdate()
     {
@@ -158,17 +153,12 @@ public sealed class LizardAI : Component
                 once = false;
             }
         }
+
+        Wander();
     }
 
-    /// <summary>The wander routine: a new random point every <see cref="NextDestinationTime"/> seconds until a target is seen.</summary>
-    public IEnumerator AssignPoint()
-    {
-        while (!Target)
-        {
-            agent?.SetDestination(NextPoint());
-            yield return wanderWait;
-        }
-    }
+    /// <summary>Sends the agent to its next point: the next waypoint of its route, or a random point within <see cref="NextDistance"/>.</summary>
+    public void AssignPoint() => agent?.SetDestination(NextPoint());
 
     /// <summary>A random point within <paramref name="maxDistance"/> of <paramref name="center"/>, snapped to the navigation mesh.</summary>
     public static Vector3 GetRandomPoint(Vector3 center, float maxDistance) => BaseBehaviour.RandomNavSphere(center, maxDistance, NavigationQuery.AllAreas);
@@ -199,10 +189,32 @@ public sealed class LizardAI : Component
         return toward.LengthSquared() <= reach * reach;
     }
 
+    // Wandering is timed here rather than by a routine, because it starts again each time the target is lost and a
+    // routine started each time would make garbage. It stops for good once a target is seen, until it is lost.
     private void StartWander()
     {
-        // One wander chain at a time: a chain still waiting from before the target was seen must not run beside the new one.
-        StopRoutine(wander);
-        wander = StartRoutine(AssignPoint());
+        wandering = true;
+        AssignPoint();
+        nextWanderAt = GameTime.Now + NextDestinationTime;
+    }
+
+    private void Wander()
+    {
+        if (!wandering)
+        {
+            return;
+        }
+
+        if (Target)
+        {
+            wandering = false;
+            return;
+        }
+
+        if (GameTime.Now >= nextWanderAt)
+        {
+            AssignPoint();
+            nextWanderAt = GameTime.Now + NextDestinationTime;
+        }
     }
 }

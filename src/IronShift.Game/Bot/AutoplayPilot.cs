@@ -61,6 +61,9 @@ public sealed partial class AutoplayPilot : Component
     /// <summary>Rounds the bot has fired this fight.</summary>
     public int RoundsFired => gun.RoundsFired;
 
+    /// <summary>Kicks and punches the bot has pressed this fight.</summary>
+    public int Strikes => body.Strikes;
+
     /// <summary>Lizard attacks the bot has pressed this fight.</summary>
     public int LizardAttacks => lizard.Attacks;
 

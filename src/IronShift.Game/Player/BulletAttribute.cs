@@ -1,17 +1,24 @@
 using System.Numerics;
+using IronShift.Game.AI;
 using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
+using IronShift.Platform.Timing;
 
 namespace IronShift.Game.Player;
 
 /// <summary>
-/// A plain (not pooled) bullet, such as an armed enemy's: it damages objects of its target layers,
-/// stops, hides its body and goes after <see cref="DestroyTime"/> seconds; anything else stops it
-/// at once. Unspent, it goes 10 seconds after it was made.
+/// A plain bullet, such as an armed enemy's: it damages objects of its target layers, stops, hides
+/// its body and goes after <see cref="DestroyTime"/> seconds; anything else stops it at once.
+/// Unspent, it goes 10 seconds after it was made.
 /// </summary>
-/// <remarks>The shooter writes <see cref="EnemyLayer"/>, <see cref="targetLayerMask"/> and <see cref="DamageAmount"/> for every shot.</remarks>
-public sealed class BulletAttribute : Component
+/// <remarks>
+/// The shooter writes <see cref="EnemyLayer"/>, <see cref="targetLayerMask"/> and <see cref="DamageAmount"/> for every shot.
+/// A copy made on its own is destroyed when it goes; one handed out by a pool goes back to that pool instead, and
+/// each hand-out starts a new life with its body shown.
+/// </remarks>
+public sealed class BulletAttribute : Component, IPoolable
 {
     /// <summary>Seconds an unspent bullet lasts.</summary>
     public const float LifeTime = 10f;
@@ -34,7 +41,55 @@ public sealed class BulletAttribute : Component
     [NotCopied]
     private bool spent;
 
-    protected override void OnCreate() => Destroy(SceneObject, LifeTime);
+    [NotCopied]
+    private ObjectPool? pool;
+
+    // Game time at which the bullet goes: its life's end, or the end of its stay after a hit.
+    [NotCopied]
+    private float goesAt;
+
+    protected override void OnCreate() => goesAt = GameTime.Now + LifeTime;
+
+    public void OnSpawned(ObjectPool pool)
+    {
+        this.pool = pool;
+        spent = false;
+        goesAt = GameTime.Now + LifeTime;
+        if (Transform.ChildCount > 0)
+        {
+            Transform.GetChild(0).SceneObject.SetActive(true);
+        }
+
+        HitEffect?.SetActive(false);
+    }
+
+    public void OnDespawned(ObjectPool pool)
+    {
+        if (GetComponent<PhysicsBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameTime.Now >= goesAt)
+        {
+            Go();
+        }
+    }
+
+    private void Go()
+    {
+        if (pool is null)
+        {
+            Destroy(SceneObject);
+        }
+        else if (pool.IsSpawned(Transform))
+        {
+            pool.Despawn(Transform);
+        }
+    }
 
     private void OnTriggerEntered(Collider other)
     {
@@ -52,17 +107,17 @@ public sealed class BulletAttribute : Component
 
         if (!targetLayerMask.Contains(other.SceneObject))
         {
-            Destroy(SceneObject);
+            Go();
             return;
         }
 
-        other.SceneObject.SendMessage("RecieveDamage", DamageAmount, MessageOptions.DontRequireReceiver);
+        other.SceneObject.SendMessage("RecieveDamage", DamageArgument.Of(DamageAmount), MessageOptions.DontRequireReceiver);
         HitEffect?.SetActive(true);
         if (Transform.ChildCount > 0)
         {
             Transform.GetChild(0).SceneObject.SetActive(false);
         }
 
-        Destroy(SceneObject, DestroyTime);
+        goesAt = GameTime.Now + DestroyTime;
     }
 }

@@ -113,13 +113,22 @@ public sealed partial class Handler : Component
     /// <summary>Index of the level controller's loss reason shown when the player's health runs out.</summary>
     public int PlayerDestroyedReason = 1;
 
+    // Kills beyond the target whose counter text is made in advance; a level rarely has more enemies than this past it.
+    private const int KillTextsPastTarget = 32;
+
     private readonly HashSet<string> reportedMissing = [];
+    private string[] killTexts = [];
+    private int killTextsTarget = int.MinValue;
     private bool targetReached;
     private bool targetMissingReported;
 
     protected override void OnCreate() => Instance = this;
 
-    protected override void OnStart() => ShowKills();
+    protected override void OnStart()
+    {
+        PrepareKillTexts();
+        ShowKills();
+    }
 
     protected override void OnDestroyed()
     {
@@ -163,8 +172,27 @@ public sealed partial class Handler : Component
             return;
         }
 
-        KillsText!.Text = TryKillTarget(out int target) ? Decimal(Kills) + " / " + Decimal(target) : Decimal(Kills);
+        int target = TryKillTarget(out int t) ? t : -1;
+        if (target != killTextsTarget)
+        {
+            PrepareKillTexts();
+        }
+
+        KillsText!.Text = Kills >= 0 && Kills < killTexts.Length ? killTexts[Kills] : KillText(Kills, target);
     }
+
+    // The counter's texts are made when the level starts, so a kill in the fight makes no garbage.
+    private void PrepareKillTexts()
+    {
+        killTextsTarget = TryKillTarget(out int t) ? t : -1;
+        killTexts = new string[Math.Max(0, killTextsTarget) + KillTextsPastTarget + 1];
+        for (int kills = 0; kills < killTexts.Length; kills++)
+        {
+            killTexts[kills] = KillText(kills, killTextsTarget);
+        }
+    }
+
+    private static string KillText(int kills, int target) => target >= 0 ? Decimal(kills) + " / " + Decimal(target) : Decimal(kills);
 
     private bool TryKillTarget(out int target)
     {

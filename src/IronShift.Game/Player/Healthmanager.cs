@@ -1,3 +1,4 @@
+using IronShift.Game.Dressing;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
@@ -74,7 +75,7 @@ public sealed class Healthmanager : Component
         if (ExplosionParticle)
         {
             // Templates wait switched off in the scene; the copy is the one that plays.
-            SceneObject.Instantiate(ExplosionParticle!, Transform.Position, Transform.Rotation).SetActive(true);
+            EffectCopies.Play(ExplosionParticle!, Transform.Position, Transform.Rotation);
         }
 
         Minimap.HideMarker(Transform);

@@ -75,7 +75,7 @@ public sealed class RobotAttacks : Component
         anim?.SetTrigger(trigger);
         if (Handler.Instance is { } handler && handler)
         {
-            handler.StartRoutine(handler.wait(TimeToActivateButtons, button));
+            handler.ReactivateAfter(TimeToActivateButtons, button);
         }
         else if (!missingHandlerReported)
         {
@@ -96,7 +96,7 @@ public sealed class RobotAttacks : Component
         Log.Info(struck.Name);
         if (_Mask.Contains(struck))
         {
-            struck.SendMessage(DamageMessage, StrikeDamage, MessageOptions.DontRequireReceiver);
+            struck.SendMessage(DamageMessage, DamageArgument.Of(StrikeDamage), MessageOptions.DontRequireReceiver);
 
             // Navigation agents take no message; they are hurt through their controller directly.
             if (struck.GetComponent<AIManager>() is { } agent)

@@ -7,7 +7,7 @@ namespace IronShift.Game.Player;
 
 /// <summary>
 /// Gives the character's models the materials of the character chosen in the selection screen,
-/// once, when the level starts: every material whose name holds one of the match keys is
+/// once, when it first goes live (with the level for a model shown from the start): every material whose name holds one of the match keys is
 /// replaced by that key's material for the chosen character.
 /// </summary>
 /// <remarks>
@@ -40,7 +40,9 @@ public sealed class TextureHandler : Component
     public string Car = "Car";
     public string Cow = "Cow";
 
-    protected override void OnStart() => ChangeTexture();
+    // At the first moment the model is live rather than at the next frame's start, so a form that first shows in
+    // the middle of a frame is never drawn in its stand-in materials.
+    protected override void OnCreate() => ChangeTexture();
 
     public void ChangeTexture()
     {
@@ -62,7 +64,8 @@ public sealed class TextureHandler : Component
             renderers = model.GetComponentsInChildren<Renderer>();
             foreach (Renderer renderer in renderers)
             {
-                if (!renderer.IsActiveAndEnabled)
+                // Judged by the object's activity, as the renderers beside this component may not have woken yet.
+                if (!renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy)
                 {
                     continue;
                 }

@@ -147,7 +147,7 @@ public sealed partial class Engine
     private static void CollectTree(SceneObject o, List<SceneObject> tree)
     {
         tree.Add(o);
-        foreach (Transform child in o.Transform.Children)
+        foreach (Transform child in o.Transform.ChildList)
         {
             CollectTree(child.SceneObject, tree);
         }

@@ -141,11 +141,11 @@ public sealed partial class Engine
             return null;
         }
 
-        string rootName = nameOrPath[..slash];
-        string rest = nameOrPath[(slash + 1)..];
+        ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
+        ReadOnlySpan<char> rest = nameOrPath.AsSpan(slash + 1);
         foreach (SceneObject? o in objects)
         {
-            if (o is not null && o.Transform.Parent is null && o.Name == rootName)
+            if (o is not null && o.Transform.Parent is null && rootName.SequenceEqual(o.Name))
             {
                 Transform? found = o.Transform.Find(rest);
                 if (found is not null && found.SceneObject.ActiveInHierarchy)
@@ -174,6 +174,13 @@ public sealed partial class Engine
     internal SceneObject[] FindAllByTag(string tag)
     {
         var found = new List<SceneObject>();
+        FindAllByTag(tag, found);
+        return found.ToArray();
+    }
+
+    internal void FindAllByTag(string tag, List<SceneObject> found)
+    {
+        found.Clear();
         foreach (SceneObject? o in objects)
         {
             if (o is not null && o.Tag == tag && o.ActiveInHierarchy)
@@ -181,8 +188,6 @@ public sealed partial class Engine
                 found.Add(o);
             }
         }
-
-        return found.ToArray();
     }
 
     internal T[] FindAllComponents<T>(bool includeInactive) where T : class

@@ -24,6 +24,9 @@ public sealed class InputBindings
 
     public IReadOnlyCollection<string> Names => table.Keys;
 
+    /// <summary>Goes up with every change of the table, so a label showing a binding can tell when to redraw.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>The table itself, for the per-frame pass: walking it as a dictionary boxes no enumerator.</summary>
     internal Dictionary<string, InputBinding[]> Table => table;
 
@@ -38,6 +41,7 @@ public sealed class InputBindings
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentNullException.ThrowIfNull(bindings);
         table[name] = [.. bindings];
+        Revision++;
     }
 
     /// <summary>Adds one more binding to <paramref name="name"/>.</summary>
@@ -45,11 +49,13 @@ public sealed class InputBindings
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         table[name] = [.. Get(name), binding];
+        Revision++;
     }
 
     public void ResetToDefaults()
     {
         table.Clear();
+        Revision++;
         InputBinding leftStickX = InputBinding.ForGamepadAxis(GamepadAxis.LeftStickX);
         InputBinding leftStickY = InputBinding.ForGamepadAxis(GamepadAxis.LeftStickY);
         InputBinding[] sideways = [InputBinding.ForKeys(Key.A, Key.D), InputBinding.ForKeys(Key.Left, Key.Right), leftStickX];

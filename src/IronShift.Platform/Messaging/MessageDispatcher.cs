@@ -271,7 +271,7 @@ internal static class MessageDispatcher
         }
 
         receivers.Add(o);
-        foreach (Transform child in o.Transform.Children)
+        foreach (Transform child in o.Transform.ChildList)
         {
             Collect(child.SceneObject, receivers);
         }

@@ -180,7 +180,7 @@ public sealed class SceneObject : EngineObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -230,6 +230,16 @@ public sealed class SceneObject : EngineObject
     public static SceneObject? FindWithTag(string tag) => Engine.Current.FindByTag(tag);
 
     public static SceneObject[] FindAllWithTag(string tag) => Engine.Current.FindAllByTag(tag);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every active object carrying this tag; allocates nothing
+    /// once the list has grown to the count, for code that looks every few frames.
+    /// </summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Engine.Current.FindAllByTag(tag, results);
+    }
 
     /// <summary>Every live component of this type on active objects, in creation order.</summary>
     public static T[] FindAllComponents<T>(bool includeInactive = false) where T : class => Engine.Current.FindAllComponents<T>(includeInactive);
@@ -281,7 +291,7 @@ public sealed class SceneObject : EngineObject
         }
 
         CollectOwn(found);
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.SceneObject.CollectInChildren(found, includeInactive);
         }

@@ -46,6 +46,9 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, so engine walks over a tree use its struct enumerator and make no garbage.</summary>
+    internal List<Transform> ChildList => children;
+
     public int SiblingIndex
     {
         get => parent is null ? 0 : parent.children.IndexOf(this);
@@ -118,16 +121,38 @@ public sealed class Transform : Component
     }
 
     /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    // Walks the path in place: screens and the bot look buttons up by path every frame, and splitting it would make garbage.
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
-        Transform? current = this;
-        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        Transform current = this;
+        while (!path.IsEmpty)
         {
-            current = current?.children.Find(c => c.Name == part);
-            if (current is null)
+            int slash = path.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? [] : path[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
+            Transform? next = null;
+            foreach (Transform child in current.children)
+            {
+                if (part.SequenceEqual(child.Name))
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
             {
                 return null;
             }
+
+            current = next;
         }
 
         return current;

@@ -73,6 +73,9 @@ public static class PhysicsSettings
     /// <summary>Fast unchecked matrix test for the step's filters.</summary>
     internal static bool Collide(int layerA, int layerB) => (CollisionRows[layerA] & (1 << layerB)) != 0;
 
+    /// <summary>The layers <paramref name="layer"/> touches, as mask bits, unchecked, for the step's passes.</summary>
+    internal static int CollisionRow(int layer) => CollisionRows[layer];
+
     private static void CheckLayer(int layer)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);

@@ -165,6 +165,24 @@ internal sealed partial class PhysicsSystem
             }
 
             DropContacts(c.Native!);
+            LookForPairsAgain(c);
+        }
+    }
+
+    /// <summary>
+    /// The world's tree turned away pairs the old layers kept apart; a collider whose layers changed is
+    /// put back into the tree's search, on a body that is awake, so pairs now allowed are found.
+    /// </summary>
+    private void LookForPairsAgain(Collider c)
+    {
+        foreach (var part in c.Parts)
+        {
+            RefreshInTree(part);
+        }
+
+        if (c.Host?.Native is { } body)
+        {
+            body.SetActivationState(true);
         }
     }
 
@@ -179,6 +197,10 @@ internal sealed partial class PhysicsSystem
         foreach (PhysicsBody body in bodies)
         {
             DropContacts(body.Native!);
+            foreach (Collider c in body.Colliders)
+            {
+                LookForPairsAgain(c);
+            }
         }
     }
 

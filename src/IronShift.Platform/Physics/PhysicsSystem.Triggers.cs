@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using Jitter2.Collision;
@@ -18,6 +19,8 @@ internal sealed partial class PhysicsSystem
     private const int TriggerPairCapacity = 2048;
 
     private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<RigidBodyShape> touchCandidates = new(256);
+    private readonly int[] sceneryStack = new int[SceneryTree.TraversalStackSize];
 
     // The pairs are kept by key and only their keys are sorted: a key orders exactly as the pair's
     // two serials do, and sorting plain numbers spares copying the pairs about.
@@ -40,6 +43,7 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
+        scenery.Refresh(staticColliders);
         touchingNow.Clear();
         triggerScratch.Clear();
         triggerScratch.AddRange(triggers);
@@ -139,13 +143,30 @@ internal sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>
+    /// Tests the trigger's part, placed as given, against what may touch it: the scenery and the body
+    /// colliders of the layers its own layer touches, each found through the tree of its kind, so a crowd
+    /// on a layer the trigger never senses (other sensing spheres) costs it nothing.
+    /// </summary>
     private void FindTouchingAt(Collider trigger, RigidBodyShape shape, JQuaternion orientation, JVector position, JBoundingBox box)
     {
-        candidates.Clear();
-        World.DynamicTree.Query(candidates, box);
-        foreach (IDynamicTreeProxy proxy in candidates)
+        int layers = PhysicsSettings.CollisionRow(trigger.CachedLayer);
+        touchCandidates.Clear();
+        scenery.QueryBox(box.Min, box.Max, layers, sceneryStack, touchCandidates);
+        for (int bodyLayers = bodyParts.Occupied & layers; bodyLayers != 0; bodyLayers &= bodyLayers - 1)
         {
-            if (proxy is not IColliderPart { Owner: var other } || ReferenceEquals(other, trigger) || !other.IsRegistered)
+            candidates.Clear();
+            bodyParts.TreeOf(BitOperations.TrailingZeroCount(bodyLayers))!.Query(candidates, box);
+            foreach (IDynamicTreeProxy proxy in candidates)
+            {
+                touchCandidates.Add(((BodyPartProxy)proxy).Shape);
+            }
+        }
+
+        foreach (RigidBodyShape otherShape in touchCandidates)
+        {
+            Collider other = ((IColliderPart)otherShape).Owner;
+            if (ReferenceEquals(other, trigger) || !other.IsRegistered)
             {
                 continue;
             }
@@ -166,7 +187,6 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            var otherShape = (RigidBodyShape)proxy;
             JVector otherPosition = otherShape.RigidBody.Position;
             JQuaternion otherOrientation = otherShape.RigidBody.Orientation;
             if (TriggerOverlap.Test(shape, otherShape, orientation, otherOrientation, position, otherPosition))

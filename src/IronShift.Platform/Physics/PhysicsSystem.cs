@@ -83,6 +83,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             Gravity = PhysicsSettings.Gravity,
             BroadPhaseFilter = new LayerContactFilter(),
         };
+        w.DynamicTree.Filter = LayerContactFilter.TreePairs;
         return w;
     }
 }

@@ -9,36 +9,33 @@ namespace IronShift.Platform.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = [];
+    // Replaced, never changed in place: a call walks the array it started with, so handlers added or removed meanwhile
+    // count from the next call, and a call copies nothing (buttons are pressed and deaths announced in the fight).
+    private Action[] listeners = [];
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => listeners.Length;
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
+        listeners = [.. listeners, listener];
     }
 
     /// <summary>Removes the most recently added copy of the handler; nothing happens if it is not there.</summary>
     public void RemoveListener(Action listener)
     {
-        int index = listeners.LastIndexOf(listener);
+        int index = Array.LastIndexOf(listeners, listener);
         if (index >= 0)
         {
-            listeners.RemoveAt(index);
+            listeners = [.. listeners.AsSpan(0, index), .. listeners.AsSpan(index + 1)];
         }
     }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => listeners = [];
 
     public void Invoke()
     {
-        if (listeners.Count == 0)
-        {
-            return;
-        }
-
-        foreach (Action listener in listeners.ToArray())
+        foreach (Action listener in listeners)
         {
             try
             {

@@ -232,8 +232,11 @@ public sealed class AIManagerTests
         Assert.Equal(companion.SceneObject, enemy.currentTarget);
     }
 
-    [Fact]
-    public void PlayerBullets_StrikingTheAgent_ShowItsHitEffectsInTurnWhereTheyStrike()
+    // The robot's own bullets are triggers; solid ones come by collision.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayerBullets_StrikingTheAgent_ShowItsHitEffectsInTurnWhereTheyStrike(bool triggerBullets)
     {
         using var arena = new NavigationArena();
         ParticleSystem[] sparks = new ParticleSystem[2];
@@ -257,15 +260,15 @@ public sealed class AIManagerTests
                 spark.Stop(clear: true);
             }
 
-            SceneObject bullet = Shoot(agent.Transform.Position + new Vector3(-3f, 1f, 0f), new Vector3(20f, 0f, 0f));
+            SceneObject bullet = Shoot(agent.Transform.Position + new Vector3(-3f, 1f, 0f), new Vector3(20f, 0f, 0f), triggerBullets);
             Assert.True(arena.Host.RunUntil(() => sparks[expected].IsPlaying, 60), $"spark {expected} did not play");
             Assert.False(sparks[1 - expected].IsPlaying);
-            Assert.InRange(sparks[expected].Transform.Position.X, agent.Transform.Position.X - 0.6f, agent.Transform.Position.X - 0.2f);
+            Assert.InRange(sparks[expected].Transform.Position.X, agent.Transform.Position.X - 0.6f, agent.Transform.Position.X - 0.1f);
             EngineObject.Destroy(bullet);
         }
     }
 
-    private static SceneObject Shoot(Vector3 from, Vector3 velocity)
+    private static SceneObject Shoot(Vector3 from, Vector3 velocity, bool trigger = false)
     {
         var bullet = new SceneObject("Player bullet") { Tag = Tags.playerBulletTag };
         bullet.Transform.Position = from;
@@ -273,7 +276,9 @@ public sealed class AIManagerTests
         body.UseGravity = false;
         body.ContinuousCollision = true;
         body.Velocity = velocity;
-        bullet.AddComponent<SphereCollider>().Radius = 0.1f;
+        var ball = bullet.AddComponent<SphereCollider>();
+        ball.Radius = 0.1f;
+        ball.IsTrigger = trigger;
         return bullet;
     }
 

@@ -6,6 +6,7 @@ using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
+using IronShift.Testing;
 
 namespace IronShift.Game.Tests.AI;
 
@@ -35,6 +36,66 @@ public sealed class AgentDamageTests
         Assert.Equal(-10f, agent.Health);
         Assert.Equal(1, kills.Count);
     }
+
+    [Fact]
+    public void HitsAndDeaths_EaseTheBar_RunTheDelayedEvents_AndMakeNoGarbageOnceTheBurstsAreMade()
+    {
+        using var stage = new AgentStage();
+        SceneObject burst = IronShift.Game.Authoring.Enemies.EnemyEffects.DeathBurstTemplate(new SceneObject("Templates", active: false).Transform);
+
+        // No body collider: taking one out of the world at a death is the physics engine's work, measured with it.
+        var crowd = new List<BaseBehaviour>();
+        var kills = new KillCounter();
+        int delayed = 0;
+        for (int i = 0; i < 32; i++)
+        {
+            BaseBehaviour agent = MeleeAgentRig.Build("Brute" + i, new Vector3(i * 3f, 0f, 0f), a =>
+            {
+                a.expliosionParticles = burst;
+                EngineObject.Destroy(a.GetComponent<CapsuleCollider>());
+            });
+            agent.DelayTime = 0.5f;
+            agent.DelayedEventDead.AddListener(() => delayed++);
+            crowd.Add(agent);
+        }
+
+        crowd[0].RecieveDamage(50f);
+        stage.RunFor(HealthBarHalfway);
+        Assert.Equal(0.75f, crowd[0].FG!.FillAmount, 0.02f);
+        stage.RunFor(BaseBehaviour.HealthBarSeconds);
+        Assert.Equal(0.5f, crowd[0].FG!.FillAmount, 0.001f);
+
+        // The first deaths make the burst copies (later ones play them again) and let the engine's lists grow.
+        crowd[0].RecieveDamage(500f);
+        crowd[1].RecieveDamage(500f);
+        stage.RunFor(3f);
+        Assert.Equal(2, delayed);
+        Assert.False(crowd[0].Enabled);
+        for (int i = 2; i < 8; i++)
+        {
+            crowd[i].RecieveDamage(500f);
+            stage.RunFor(0.9f);
+        }
+
+        int next = 8;
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 4 && next < crowd.Count; i++, next++)
+            {
+                crowd[next].RecieveDamage(40f);
+                stage.RunFor(0.3f);
+                crowd[next].RecieveDamage(500f);
+                stage.RunFor(0.6f);
+            }
+
+            stage.RunFor(2f);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((next, next), (delayed, kills.Count));
+    }
+
+    private const float HealthBarHalfway = BaseBehaviour.HealthBarSeconds * 0.5f;
 
     [Fact]
     public void HitWhileInHit_IsNotRestartedButStillHurts()

@@ -242,6 +242,28 @@ public sealed class GamePlaySceneTests
         }
     }
 
+    [Fact]
+    public void Hud_KeyCaps_NameTheKeyBoundNowAndFollowARebinding()
+    {
+        using var game = Play(level: 2);
+        try
+        {
+            Label Cap(string button) => SceneObject.FindAllComponents<RectLayout>().First(rect => rect.Name == button).Transform.Find("Key/KeyText")!.GetComponent<Label>()!;
+
+            Assert.Equal(["F", "E"], new[] { Cap("Kick").Text, Cap("Punch").Text });
+            Assert.Equal("2", Cap("ToLizard").Text);
+
+            InputRebinding.Rebind(Input.Bindings, IronShift.Game.Player.PlayerInputs.Kick, InputBinding.ForKey(Key.G));
+            game.Host.Step();
+
+            Assert.Equal("G", Cap("Kick").Text);
+        }
+        finally
+        {
+            Input.Bindings.ResetToDefaults();
+        }
+    }
+
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static GameTestHost Play(int level, GamePlayContent? content = null)

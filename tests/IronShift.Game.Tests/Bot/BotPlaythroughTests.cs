@@ -52,7 +52,8 @@ public sealed class BotPlaythroughTests : IDisposable
         string? outcome = RunUntilOutcome(game, level, Allowance(content.Levels[level - 1]));
 
         string won = level == content.LastPlayableLevel ? "gameplay_completed" : $"gameplay_{level}_completed";
-        Assert.True(won == outcome, $"level {level} ended with {outcome ?? "no outcome"}; the bot was {Pilot()?.Activity}");
+        string summary = game.Log.Entries.LastOrDefault(e => e.Message.StartsWith("Autoplay: level", StringComparison.Ordinal))?.Message ?? "";
+        Assert.True(won == outcome, $"level {level} ended with {outcome ?? "no outcome"}; the bot was {Pilot()?.Activity}. {summary}");
     }
 
     [Theory]

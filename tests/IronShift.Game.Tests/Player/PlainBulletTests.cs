@@ -3,6 +3,7 @@ using IronShift.Game.Player;
 using IronShift.Game.Tests.Game;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
 
 namespace IronShift.Game.Tests.Player;
 
@@ -78,5 +79,34 @@ public sealed class PlainBulletTests : IDisposable
         Assert.False(shot.IsDestroyed);
         test.Host.RunFor(0.2f);
         Assert.True(shot.IsDestroyed);
+    }
+
+    [Fact]
+    public void Pooled_GoesBackInsteadOfBeingDestroyed_AndItsNextFlightStartsWhole()
+    {
+        DamageProbe target = Block(TargetLayer, 3f);
+        (BulletAttribute template, _, _) = Fire(0f);
+        template.SceneObject.SetActive(false);
+        ObjectPool pool = ObjectPools.Get("Enemy bullets");
+
+        Transform first = pool.Spawn(template.SceneObject, Vector3.Zero);
+        first.SceneObject.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0f, 0f, 20f);
+        Assert.True(test.Host.RunUntil(() => target.Hits > 0, 60), "the bullet never reached the target");
+        test.Host.RunFor(2.1f);
+        Assert.False(first.IsDestroyed);
+        Assert.False(pool.IsSpawned(first));
+
+        // Handed out again: unspent, its body shown and its effect off, and a whole life ahead of it.
+        Transform again = pool.Spawn(template.SceneObject, new Vector3(0f, 0f, -20f));
+        Assert.Same(first, again);
+        Assert.True(again.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(again.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, again.SceneObject.GetComponent<PhysicsBody>()!.Velocity);
+        test.Host.RunFor(9.9f);
+        Assert.True(pool.IsSpawned(again));
+        test.Host.RunFor(0.2f);
+        Assert.False(pool.IsSpawned(again));
+        Assert.False(again.IsDestroyed);
+        Assert.Equal(1, target.Hits);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Scenes;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.Core;
 
@@ -120,6 +121,38 @@ public sealed class ObjectTests : IDisposable
         Assert.Same(b, SceneObject.Find("Same"));
         Assert.Same(b, SceneObject.FindWithTag("Enemy"));
         Assert.Single(SceneObject.FindAllWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void PathAndTagLookups_FindTheRightObjects_AndMakeNoGarbage()
+    {
+        var canvas = new SceneObject("Canvas");
+        var panel = new SceneObject("Panel", canvas.Transform);
+        var ok = new SceneObject("Ok", panel.Transform);
+        new SceneObject("Ok", canvas.Transform);
+        new SceneObject("Drone") { Tag = "Enemy" };
+        new SceneObject("Drone") { Tag = "Enemy" };
+        var found = new List<SceneObject>();
+
+        Assert.Same(ok, SceneObject.Find("Canvas/Panel/Ok"));
+        Assert.Same(ok, canvas.Transform.Find("/Panel//Ok/")!.SceneObject);
+        Assert.Same(canvas.Transform, canvas.Transform.Find(""));
+        Assert.Null(SceneObject.Find("Canvas/Panel/Okay"));
+        Assert.Null(SceneObject.Find("Canva/Panel"));
+        SceneObject.FindAllWithTag("Enemy", found);
+        Assert.Equal(2, found.Count);
+
+        // The bot and the screens look buttons and enemies up every few frames.
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                SceneObject.Find("Canvas/Panel/Ok");
+                SceneObject.FindAllWithTag("Enemy", found);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(2, found.Count);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

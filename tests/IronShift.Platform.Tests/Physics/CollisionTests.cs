@@ -57,6 +57,34 @@ public sealed class CollisionTests
         Assert.True(ball.Transform.Position.Y < -1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LayersAllowedToTouchAgain_BallSunkInTheGroundIsPushedOut(bool byMatrix)
+    {
+        using var stage = new PhysicsStage();
+        PhysicsSettings.SetLayersCollide(0, 10, false);
+        SceneObject ground = stage.Ground(layer: 10);
+        SceneObject ball = stage.Ball("Ball", new Vector3(0f, 0.3f, 0f), gravity: false);
+        ContactJournal journal = ball.AddComponent<ContactJournal>();
+        stage.Steps(5);
+        Assert.Empty(journal.Lines);
+
+        if (byMatrix)
+        {
+            PhysicsSettings.SetLayersCollide(0, 10, true);
+        }
+        else
+        {
+            ground.Layer = 0;
+        }
+
+        stage.Steps(20);
+
+        Assert.Equal(["began:Ground"], journal.Lines);
+        Assert.True(ball.Transform.Position.Y > 0.45f, $"ball at {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void KinematicBodyMovedByTransform_PushesDynamicBody()
     {

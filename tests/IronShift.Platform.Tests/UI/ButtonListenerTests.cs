@@ -1,6 +1,7 @@
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 
 namespace IronShift.Platform.Tests.UI;
 
@@ -51,6 +52,34 @@ public class ButtonListenerTests
 
         Assert.Equal(103, refreshes);
         Assert.Equal(1, buy.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void Presses_AndValueEvents_MakeNoGarbage()
+    {
+        // The fight presses strike buttons and announces deaths many times a minute.
+        using var scene = new UiTestScene();
+        Button kick = UiFactory.CreateButton("Kick", scene.Root, "Kick");
+        int presses = 0;
+        float total = 0f;
+        kick.OnClick.AddListener(() => presses++);
+        kick.OnClick.AddListener(() => presses += 10);
+        var changed = new UiEvent<float>();
+        changed.AddListener(v => total += v);
+        kick.Press();
+        changed.Invoke(1f);
+
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                kick.Press();
+                changed.Invoke(1f);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(11 * (int)total, presses);
     }
 
     [Fact]

@@ -12,6 +12,22 @@ public sealed class NavArenaSceneTests
     [Fact]
     public void Yard_ShowsTheChase_TheCowardsFlight_AndTheDroneFightingBesideTheRobot()
     {
+        // The agents' rolls decide where the coward wanders, and in some yards it never meets the robot; with the
+        // rolls fixed the run repeats exactly.
+        Random previous = AgentRandom.Source;
+        AgentRandom.Source = new Random(1);
+        try
+        {
+            PlayTheYard();
+        }
+        finally
+        {
+            AgentRandom.Source = previous;
+        }
+    }
+
+    private static void PlayTheYard()
+    {
         var catalog = new SceneCatalog();
         catalog.Add(NavArenaScene.Name, NavArenaScene.Build);
         using var host = new HeadlessHost(catalog);

@@ -46,14 +46,20 @@ internal static class PlayerForms
 
         int chosen = Math.Clamp(GameManager.Instance.CurrentPlayer, 0, Math.Max(0, characters.Count - 1));
         RosterCharacter paint = characters.Count > 0 ? characters[chosen] : new RosterCharacter();
-        var robotLook = RosterModels.Look(paint);
-        SceneObject lizard = LizardForm.Build(robotLook.Body, robotLook.Trim, root.Transform, forms, turn, area);
-        SceneObject car = CarForm.Build(robotLook.Body, robotLook.Trim, root.Transform, forms, turn, area);
+        // Every form is built in the stand-in paint; a material switcher on each gives it the chosen character's.
+        var robotLook = RosterModels.Look(paint, RobotPaint.Body, RobotPaint.Trim);
+        SceneObject lizard = LizardForm.Build(RobotPaint.LizardSkin, RobotPaint.Trim, root.Transform, forms, turn, area);
+        SceneObject car = CarForm.Build(RobotPaint.CarBody, RobotPaint.Trim, root.Transform, forms, turn, area);
 
-        var looks = new TransformerModels.Looks(robotLook, robotLook.Body, robotLook.Trim);
+        var looks = new TransformerModels.Looks(robotLook, RobotPaint.Body, RobotPaint.Trim);
         switcher.Robot_To_Cow = TransformerModels.RobotToLizard("Robot_To_Cow", looks, forms.RobotLizardSeconds, root.Transform);
         switcher.Robot_To_Car = TransformerModels.RobotToCar("Robot_To_Car", looks, forms.RobotCarSeconds, root.Transform);
         switcher.Lizard_To_car = TransformerModels.LizardToCar("Lizard_To_car", looks, forms.LizardCarSeconds, root.Transform);
+        var rosterPaint = new RosterPaint(characters);
+        foreach (SceneObject model in (ReadOnlySpan<SceneObject>)[lizard, car, switcher.Robot_To_Cow, switcher.Robot_To_Car, switcher.Lizard_To_car])
+        {
+            RobotPaint.Fit(model, rosterPaint);
+        }
 
         FollowCamera robotCamera = CameraRig("RobotCamera", root.Transform, null, active: true, distance: 7f, height: 3.6f, look: 1.3f);
         CameraRig("LizardCamera", root.Transform, lizard.Transform, active: false, distance: 8f, height: 3.8f, look: 1f);
@@ -70,6 +76,7 @@ internal static class PlayerForms
             RosterCharacter c = characters[i];
             RobotKit.Equip(players[i].PlayerObject!, robotScreen, new MotorRatings(c.Speed, c.Handling, c.Acceleration), screen.RobotPlayerTransformButtons,
                 players[i].PlayerObject!.GetComponentInChildren<RobotAttacks>(includeInactive: true), screen.Kick.SceneObject, screen.Punch.SceneObject);
+            RobotPaint.Fit(players[i].PlayerObject!, rosterPaint);
         }
 
 

@@ -22,7 +22,8 @@ public static class RobotForm
     public static SceneObject Build(RosterCharacter character, Transform parent, FormsContent forms)
     {
         ArgumentNullException.ThrowIfNull(character);
-        var look = RosterModels.Look(character);
+        // Built in the stand-in paint: the fight's material switcher gives it the chosen character's (Robot.RobotPaint).
+        var look = RosterModels.Look(character, Robot.RobotPaint.Body, Robot.RobotPaint.Trim);
         SceneObject robot = look.Build(character.Name, parent);
         FormBody.Fit(robot);
         FormBody.Capsule(robot, 0.4f, HumanoidProportions.StandardHeight - 0.06f);

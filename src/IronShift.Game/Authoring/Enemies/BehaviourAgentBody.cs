@@ -72,7 +72,7 @@ internal static class BehaviourAgentBody
         behaviour.wanderRadius = 7f;
         behaviour.wanderTimer = 4f;
         behaviour.FG = EnemyHealthBar.Build(root.Transform, height + 0.35f);
-        behaviour.expliosionParticles = EnemyEffects.DeathBurstTemplate(templates.Transform);
+        behaviour.expliosionParticles = EnemyEffects.SharedDeathBurst();
         behaviour.EventDead.AddListener(() => voice.PlayOneShot(EnemySounds.Death));
 
         MinimapMarker marker = root.AddComponent<MinimapMarker>();

@@ -1,6 +1,8 @@
 using System.Numerics;
+using IronShift.Platform.Audio;
 using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
+using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
 
 namespace IronShift.Game.Authoring.Enemies;
@@ -11,6 +13,12 @@ public static class EnemyEffects
     private static readonly Color Spark = Color.FromBytes(255, 214, 120);
     private static readonly Color Ember = Color.FromBytes(255, 120, 40);
     private static readonly Color Smoke = Color.FromBytes(70, 70, 76);
+
+    // The shared templates belong to one running engine (tests start many); a new engine starts them afresh.
+    private static Engine? sharedFor;
+    private static SceneObject? sharedTemplates;
+    private static SceneObject? sharedBurst;
+    private static SceneObject? sharedBurstWithCry;
 
     /// <summary>A burst of bright sparks thrown out in every direction, played at each hit.</summary>
     public static ParticleSystem HitSparks(Transform parent, Vector3 localPosition)
@@ -77,6 +85,44 @@ public static class EnemyEffects
     /// A template of a death burst, embers and smoke that remove themselves once they have died out. Keep it under an
     /// inactive holder: copies are made active and play at once.
     /// </summary>
+    /// <summary>
+    /// The scene's one death-burst template, made on first use, that the enemies of a kind share: copies of a
+    /// shared template are played again once they have ended (<see cref="Dressing.EffectCopies"/>), so deaths in a
+    /// fight make no garbage. With <paramref name="cry"/> the burst also plays the death sound.
+    /// </summary>
+    public static SceneObject SharedDeathBurst(bool cry = false)
+    {
+        if (!ReferenceEquals(sharedFor, Engine.Current))
+        {
+            (sharedFor, sharedTemplates, sharedBurst, sharedBurstWithCry) = (Engine.Current, null, null, null);
+        }
+
+        if (cry ? sharedBurstWithCry is { IsDestroyed: false } : sharedBurst is { IsDestroyed: false })
+        {
+            return cry ? sharedBurstWithCry! : sharedBurst!;
+        }
+
+        if (sharedTemplates is not { IsDestroyed: false })
+        {
+            sharedTemplates = new SceneObject("Enemy effect templates", active: false);
+        }
+
+        SceneObject burst = DeathBurstTemplate(sharedTemplates.Transform);
+        if (cry)
+        {
+            AudioSource voice = burst.AddComponent<AudioSource>();
+            voice.Clip = EnemySounds.Death;
+            voice.PlayOnEnable = true;
+            sharedBurstWithCry = burst;
+        }
+        else
+        {
+            sharedBurst = burst;
+        }
+
+        return burst;
+    }
+
     public static SceneObject DeathBurstTemplate(Transform templates)
     {
         var holder = new SceneObject("Death burst", templates);

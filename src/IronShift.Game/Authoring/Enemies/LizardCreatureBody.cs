@@ -64,10 +64,7 @@ public static class LizardCreatureBody
         health.Enemy = true;
         health.MaxHealth = 80f;
         health.HealthBar = EnemyHealthBar.Build(root.Transform, 1.05f);
-        SceneObject burst = EnemyEffects.DeathBurstTemplate(templates.Transform);
-        burst.AddComponent<AudioSource>().Clip = EnemySounds.Death;
-        burst.GetComponent<AudioSource>()!.PlayOnEnable = true;
-        health.ExplosionParticle = burst;
+        health.ExplosionParticle = EnemyEffects.SharedDeathBurst(cry: true);
 
         BiteAttack bite = root.AddComponent<BiteAttack>();
         bite.Jaws = BehaviourAgentBody.HitBox(root, LizardParts.Jaw, ColliderType.Base, new Vector3(0f, 0f, 0.32f), 0.28f);

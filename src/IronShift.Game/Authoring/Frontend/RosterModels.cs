@@ -31,8 +31,18 @@ internal static class RosterModels
     /// <summary>The character's robot on the humanoid rig: its colours and the extra parts that set it apart.</summary>
     public static HumanoidBuilder Look(RosterCharacter character)
     {
-        var body = new Material(character.Name + "Body", GamePlayWorld.ColorOf(character.Body, "#C8CDD7", character.Name + " body"));
-        var trim = new Material(character.Name + "Trim", GamePlayWorld.ColorOf(character.Trim, "#288FE6", character.Name + " trim"));
+        (Material body, Material trim) = Paint(character);
+        return Look(character, body, trim);
+    }
+
+    /// <summary>The character's body and trim materials in its own colours.</summary>
+    public static (Material Body, Material Trim) Paint(RosterCharacter character) => (
+        new Material(character.Name + "Body", GamePlayWorld.ColorOf(character.Body, "#C8CDD7", character.Name + " body")),
+        new Material(character.Name + "Trim", GamePlayWorld.ColorOf(character.Trim, "#288FE6", character.Name + " trim")));
+
+    /// <summary>The character's robot with its extra parts, in the given body and trim materials.</summary>
+    public static HumanoidBuilder Look(RosterCharacter character, Material body, Material trim)
+    {
         var look = new HumanoidBuilder(body, trim);
         switch (character.Look)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Authoring.Style;
+using IronShift.Game.Frontend;
 using IronShift.Game.Player;
 using IronShift.Platform.Graphics;
 using IronShift.Platform.Objects;
@@ -67,14 +68,14 @@ internal sealed class FightHud
         built.DrivoControls = ControlsLine(hud, "DrivoControls", content.CarName, content.CarHint, out _);
         built.BuildStrikes();
         built.RobotPlayerTransformButtons = Group(hud, "RobotPlayerTransformButtons",
-            ("ToLizard", FormIcons.Lizard, "2", PlayerInputs.FormLizard, handler.Transform_Robot_To_Cow),
-            ("ToCar", FormIcons.Car, "3", PlayerInputs.FormCar, handler.Transform_To_Car_From_Robot));
+            ("ToLizard", FormIcons.Lizard, PlayerInputs.FormLizard, handler.Transform_Robot_To_Cow),
+            ("ToCar", FormIcons.Car, PlayerInputs.FormCar, handler.Transform_To_Car_From_Robot));
         built.LizardPlayerTransformButtons = Group(hud, "LizardPlayerTransformButtons",
-            ("ToRobot", FormIcons.Robot, "1", PlayerInputs.FormRobot, handler.Transform_Cow_To_Robot),
-            ("ToCar", FormIcons.Car, "3", PlayerInputs.FormCar, handler.Tranfrom_To_Car_From_Cow));
+            ("ToRobot", FormIcons.Robot, PlayerInputs.FormRobot, handler.Transform_Cow_To_Robot),
+            ("ToCar", FormIcons.Car, PlayerInputs.FormCar, handler.Tranfrom_To_Car_From_Cow));
         built.CarPlayerTransformButtons = Group(hud, "CarPlayerTransformButtons",
-            ("ToRobot", FormIcons.Robot, "1", PlayerInputs.FormRobot, handler.Transform_To_Robot_From_Car),
-            ("ToLizard", FormIcons.Lizard, "2", PlayerInputs.FormLizard, handler.Tranform_To_Cow_From_car));
+            ("ToRobot", FormIcons.Robot, PlayerInputs.FormRobot, handler.Transform_To_Robot_From_Car),
+            ("ToLizard", FormIcons.Lizard, PlayerInputs.FormLizard, handler.Tranform_To_Cow_From_car));
 
         var drag = UiFactory.CreateRect("MobileDrage", hud);
         drag.Stretch();
@@ -127,23 +128,23 @@ internal sealed class FightHud
         // Left of the minimap (which grows with the window's height, so it takes more of a 4:3 screen) and above the
         // tutorial's panels; the ad banner keeps the bottom edge.
         row.Place(UiAnchors.BottomRight, new Vector2(-StrikesFromRight, -StrikesFromBottom), row.SizeDelta);
-        Kick = StrikeButton(row.Transform, "Kick", FormIcons.Kick, "F", 0f);
-        Punch = StrikeButton(row.Transform, "Punch", FormIcons.Punch, "E", StrikeSize + 24f);
+        Kick = StrikeButton(row.Transform, "Kick", FormIcons.Kick, PlayerInputs.Kick, 0f);
+        Punch = StrikeButton(row.Transform, "Punch", FormIcons.Punch, PlayerInputs.Punch, StrikeSize + 24f);
         var keys = RobotControls.AddComponent<ButtonHotkeys>();
         keys.Inputs = [PlayerInputs.Kick, PlayerInputs.Punch];
         keys.Buttons = [Kick, Punch];
     }
 
-    private static Button StrikeButton(Transform parent, string name, Sprite icon, string key, float left)
+    private static Button StrikeButton(Transform parent, string name, Sprite icon, string input, float left)
     {
         var button = StyleKit.IconButton(name, parent, "", ButtonStyle.Danger, new Vector2(StrikeSize, StrikeSize), icon);
         button.Rect.Place(UiAnchors.TopLeft, new Vector2(left, 0f), new Vector2(StrikeSize, StrikeSize));
         button.Image!.CornerRadius = StrikeSize * 0.5f;
-        KeyCap(button.Transform, key);
+        KeyCap(button.Transform, input);
         return button;
     }
 
-    private static SceneObject Group(Transform hud, string name, params (string Name, Sprite Icon, string Key, string Input, Action Change)[] buttons)
+    private static SceneObject Group(Transform hud, string name, params (string Name, Sprite Icon, string Input, Action Change)[] buttons)
     {
         var group = UiFactory.CreateRect(name, hud, new Vector2((ButtonSize * 2f) + 16f, ButtonSize));
         group.Place(UiAnchors.TopRight, new Vector2(-StyleMetrics.ScreenMargin, StyleMetrics.ScreenMargin + 104f + 24f), group.SizeDelta);
@@ -154,7 +155,7 @@ internal sealed class FightHud
             var b = StyleKit.IconButton(buttons[i].Name, group.Transform, "", ButtonStyle.Primary, new Vector2(ButtonSize, ButtonSize), buttons[i].Icon);
             b.Rect.Place(UiAnchors.TopLeft, new Vector2(i * (ButtonSize + 16f), 0f), new Vector2(ButtonSize, ButtonSize));
             b.OnClick.AddListener(buttons[i].Change);
-            KeyCap(b.Transform, buttons[i].Key);
+            KeyCap(b.Transform, buttons[i].Input);
             made[i] = b;
         }
 
@@ -164,14 +165,18 @@ internal sealed class FightHud
         return group.SceneObject;
     }
 
-    // The key that presses the button, in a small dark cap on its corner.
-    private static void KeyCap(Transform button, string key)
+    // The key bound to the button's input, in a small dark cap on its corner.
+    private static void KeyCap(Transform button, string input)
     {
         var cap = StyleKit.Box("Key", button, new Vector2(38f, 38f), Palette.HudBox, 8f);
         cap.Rect.Place(UiAnchors.BottomRight, new Vector2(4f, 4f), new Vector2(38f, 38f));
         cap.TakesPointerHits = false;
-        var text = StyleKit.Text("KeyText", cap.Transform, key, TextSizes.Small - 4f, Palette.Text, TextAlign.Center);
+        var text = StyleKit.Text("KeyText", cap.Transform, "", TextSizes.Small - 4f, Palette.Text, TextAlign.Center);
         text.Rect.Stretch();
+        text.Wrap = false;
         text.TakesPointerHits = false;
+        var bound = cap.SceneObject.AddComponent<BoundKeyCap>();
+        bound.InputName = input;
+        bound.Text = text;
     }
 }

@@ -78,6 +78,79 @@ public sealed class NavigationAgentKindsTests
         Assert.InRange(lost, 3 * controller.basicProps.agentDamage, 6 * controller.basicProps.agentDamage);
     }
 
+    // A player who stops moving must still be beaten: the brawler strikes on at its own rhythm, whatever the frame
+    // rate, until the shared health is gone and the level is lost.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 47f)]
+    [InlineData(1f / 24f)]
+    public void Brawler_BesideAStandingPlayer_KeepsStrikingUntilThePlayerIsDestroyed(float frame)
+    {
+        using var arena = new NavigationArena();
+        KillCounter.Install();
+        Handler.Instance!.MaxHealth = Handler.Instance.CurrentHealth = 100f;
+        AIManager brawler = Build("NavBrawler", new SceneObject("Enemies"), Vector3.Zero).GetComponent<AIManager>()!;
+        NavigationArena.Target(new Vector3(1.2f, 0f, 0.4f));
+        arena.Start();
+
+        float health = Handler.Instance.CurrentHealth, sinceLastStrike = 0f, longestGap = 0f;
+        for (float t = 0f; t < 20f && Handler.Instance.CurrentHealth > 0f; t += frame)
+        {
+            arena.Host.StepFrames(1, frame);
+            sinceLastStrike += frame;
+            if (Handler.Instance.CurrentHealth < health)
+            {
+                health = Handler.Instance.CurrentHealth;
+                longestGap = MathF.Max(longestGap, sinceLastStrike);
+                sinceLastStrike = 0f;
+            }
+        }
+
+        Assert.True(Handler.Instance.CurrentHealth <= 0f, $"the brawler stopped with the player at {Handler.Instance.CurrentHealth}");
+        Assert.True(longestGap < 2f, $"{longestGap:0.00} s went by between two strikes");
+        Assert.True(brawler.setChase);
+    }
+
+    // Fight frames must make no garbage: a strike on the player's shared health, on another agent (a companion's
+    // quarry) and by message on anything else.
+    [Theory]
+    [InlineData("player")]
+    [InlineData("agent")]
+    [InlineData("message")]
+    public void BrawlerStrikes_AfterTheFirstFew_MakeNoGarbage(string struck)
+    {
+        using var arena = new NavigationArena();
+        KillCounter.Install();
+        Handler.Instance!.MaxHealth = Handler.Instance.CurrentHealth = 1e6f;
+        AIManager brawler = Build("NavBrawler", new SceneObject("Enemies"), Vector3.Zero).GetComponent<AIManager>()!;
+        SceneObject target = struck switch
+        {
+            "player" => NavigationArena.Target(new Vector3(1f, 0f, 0f)),
+            "agent" => arena.Agent(new Vector3(1f, 0f, 0f), a => a.basicProps.agentHealth = 1_000_000, "Quarry").SceneObject,
+            _ => new SceneObject("Crate"),
+        };
+        DamageTaken taken = target.AddComponent<DamageTaken>();
+        arena.Start();
+        brawler.currentTarget = target;
+        for (int i = 0; i < 5; i++)
+        {
+            brawler.ApplyDamage();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            brawler.ApplyDamage();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        if (struck == "message")
+        {
+            Assert.Equal(25 * brawler.basicProps.agentDamage, taken.Total);
+        }
+    }
+
     [Fact]
     public void HitReaction_HoldsTheAgentUntilItsAnimationEnds()
     {
