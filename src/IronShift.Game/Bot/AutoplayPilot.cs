@@ -212,7 +212,7 @@ public sealed partial class AutoplayPilot : Component
             return;
         }
 
-        PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: distance > 8f);
+        PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: distance > 8f, arrival: distance);
     }
 
     // The enemy to shoot now, if any: a gunman within the gun's reach first, else the nearest enemy while it is still

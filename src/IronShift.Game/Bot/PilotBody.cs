@@ -18,6 +18,9 @@ internal sealed class PilotBody
     /// <summary>Degrees of heading error that ask for a full turn.</summary>
     private const float FullTurnAngle = 30f;
 
+    /// <summary>Metres from a place within which the car slows down to stop at it.</summary>
+    public const float CarSlowDistance = 14f;
+
     /// <summary>Metres from the near side of an enemy's body at which the robot stops to strike.</summary>
     public const float StrikeRange = 0.77f;
 
@@ -78,8 +81,12 @@ internal sealed class PilotBody
         controls.ReleaseButton(InputNames.Sprint);
     }
 
-    /// <summary>Heads <paramref name="body"/> for <paramref name="point"/>, running when asked.</summary>
-    public static void MoveToward(ScriptedInputSource controls, Transform body, Vector3 point, bool run)
+    /// <summary>
+    /// Heads <paramref name="body"/> for <paramref name="point"/>, running when asked; the car eases off the pedal
+    /// over its last <see cref="CarSlowDistance"/> metres to <paramref name="arrival"/>, so it stops at a beacon
+    /// rather than in the wall behind it.
+    /// </summary>
+    public static void MoveToward(ScriptedInputSource controls, Transform body, Vector3 point, bool run, float arrival = float.PositiveInfinity)
     {
         Vector3 to = Flat(point - body.Position);
         if (to.LengthSquared() < 0.04f)
@@ -92,6 +99,12 @@ internal sealed class PilotBody
         float turn = Math.Clamp(error / FullTurnAngle, -1f, 1f);
         // Far off course: turn mostly on the spot, so a corner is not overshot.
         float drive = MathF.Abs(error) < 60f ? 1f : 0.3f;
+        if (arrival < CarSlowDistance && body.GetComponent<Vehicle>() is { } car)
+        {
+            // Coming in faster than the car can stop in the way left: brake; else roll in on a light foot.
+            drive = car.ForwardSpeed > MathF.Max(4f, arrival * 0.8f) ? -1f : MathF.Min(drive, MathF.Max(0.35f, arrival / CarSlowDistance));
+        }
+
         Stick(controls, turn, drive);
         // The robot's own motor walks at half pace unless "Sprint" is held, so it always runs there.
         if (run || body.GetComponent<TPCharacter>() is { CanUseSprint: true })
