@@ -3,7 +3,7 @@ using IronShift.Platform.Input;
 namespace IronShift.Game.Player;
 
 /// <summary>
-/// The named inputs of the fight's buttons: the three form keys and the robot's kick and punch. Their default keys
+/// The named inputs of the fight's buttons: the three form keys and the robot's kick, punch and homing shot. Their default keys
 /// are added to the input bindings when the fight is built, unless the player has bound the name already.
 /// </summary>
 public static class PlayerInputs
@@ -23,6 +23,9 @@ public static class PlayerInputs
     /// <summary>The robot's punch (default key E, pad North).</summary>
     public const string Punch = "Punch";
 
+    /// <summary>The robot's homing shot (default key Q, pad East).</summary>
+    public const string HomingShot = "Homing Shot";
+
     /// <summary>Gives each name its default keys when the bindings have none for it (a player's own binding is kept).</summary>
     public static void AddDefaults(InputBindings bindings)
     {
@@ -32,6 +35,7 @@ public static class PlayerInputs
         AddDefault(bindings, FormCar, InputBinding.ForKey(Key.Digit3), InputBinding.ForGamepadButton(GamepadButton.DPadRight));
         AddDefault(bindings, Kick, InputBinding.ForKey(Key.F), InputBinding.ForGamepadButton(GamepadButton.West));
         AddDefault(bindings, Punch, InputBinding.ForKey(Key.E), InputBinding.ForGamepadButton(GamepadButton.North));
+        AddDefault(bindings, HomingShot, InputBinding.ForKey(Key.Q), InputBinding.ForGamepadButton(GamepadButton.East));
     }
 
     private static void AddDefault(InputBindings bindings, string name, params InputBinding[] defaults)

@@ -76,6 +76,28 @@ public sealed partial class aimNshoot
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="rounds"/> from the gun for a shot of another kind, written to the preference as a shot's
+    /// round is, and plays the shot; a gun with fewer left clicks empty and gives none. An endless gun always gives.
+    /// </summary>
+    public bool TrySpend(int rounds)
+    {
+        if (!_shoot.InfiniteBullets)
+        {
+            if (_shoot.CurrentBullets < rounds)
+            {
+                gunAudio?.PlayOneShot(EmptySound);
+                return false;
+            }
+
+            _shoot.CurrentBullets -= rounds;
+            Preferences.SetInt(BulletsPreference, _shoot.CurrentBullets);
+        }
+
+        gunAudio?.PlayOneShot(ShotSound);
+        return true;
+    }
+
     private void SetCrosshairColor(Color color)
     {
         if (Crosshair is not null)

@@ -79,6 +79,46 @@ public sealed class RobotFightTests : IDisposable
         Assert.Equal(AgentHealth, watching.basicProps.agentHealth);
     }
 
+    [Fact]
+    public void HomingShot_GoesForTheNearestEnemyAhead_AndItsRoundHurtsItOnce()
+    {
+        AIManager ahead = Agent("NavBrawler", new Vector3(6f, 0f, 14f), yaw: 180f);
+        AIManager behind = Agent("NavBrawler", new Vector3(0f, 0f, -6f), yaw: 0f);
+        AIManager further = Agent("NavBrawler", new Vector3(-3f, 0f, 24f), yaw: 180f);
+        arena.Start();
+
+        Tap(PlayerInputs.HomingShot);
+        Assert.Same(ahead, Homing.LastTarget);
+        arena.Seconds(1f);
+
+        Assert.Equal(AgentHealth - Homing.Damage, ahead.basicProps.agentHealth);
+        Assert.Equal(AgentHealth, behind.basicProps.agentHealth);
+        Assert.Equal(AgentHealth, further.basicProps.agentHealth);
+        Assert.Equal(30 - Homing.Cost, aimNshoot.CurrentBullets);
+        Assert.Empty(SceneObject.FindAllComponents<BulletScript>());
+    }
+
+    [Theory]
+    [InlineData(true, 30)]
+    [InlineData(false, 2)]
+    public void HomingShot_WithNoEnemyInSight_OrTooFewRounds_SendsNothing(bool behindAWall, int rounds)
+    {
+        Agent("NavBrawler", new Vector3(0f, 0f, 12f), yaw: 180f);
+        if (behindAWall)
+        {
+            NavigationArena.Box("Cover", new Vector3(0f, 1.5f, 6f), new Vector3(6f, 3f, 0.5f));
+        }
+
+        arena.Start();
+        aimNshoot.CurrentBullets = rounds;
+
+        Tap(PlayerInputs.HomingShot);
+
+        Assert.Null(Homing.LastTarget);
+        Assert.Empty(SceneObject.FindAllComponents<BulletScript>());
+        Assert.Equal(rounds, aimNshoot.CurrentBullets);
+    }
+
     private AIManager Agent(string kind, Vector3 at, float yaw)
     {
         JsonElement settings = JsonDocument.Parse($$"""{ "agentHealth": {{AgentHealth}} }""").RootElement;
@@ -86,6 +126,8 @@ public sealed class RobotFightTests : IDisposable
         Assert.True(EnemyKinds.TryBuild(spawn, new SceneObject("Enemies").Transform, out SceneObject? agent));
         return agent!.GetComponent<AIManager>()!;
     }
+
+    private HomingShot Homing => robot.GetComponent<HomingShot>()!;
 
     private void Tap(string control)
     {

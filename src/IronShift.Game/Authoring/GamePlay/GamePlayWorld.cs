@@ -18,6 +18,9 @@ internal static class GamePlayWorld
     /// <summary>Half the side of the square play area, in metres.</summary>
     public const float AreaHalfSize = 40f;
 
+    /// <summary>Distance of the far hills' ring from the middle, metres.</summary>
+    public const float HillRing = 86f;
+
     public static void BuildSkyAndLight()
     {
         RenderSettings.Reset();
@@ -57,17 +60,18 @@ internal static class GamePlayWorld
             Solid(name, boundary.Transform, PrimitiveShape.Box, at, size, 0f, wall);
         }
 
-        // Far hills give the horizon some shape beyond the walls.
+        // Far hills give the horizon some shape beyond the walls. The ring stays clear of the area's corners (58 m out)
+        // and of a camera behind a player standing there: nearer hills swallowed the view in a corner.
         var hills = new SceneObject("Hills");
         var hillMaterial = new Material("Hills", Color.FromBytes(112, 132, 110));
         for (int i = 0; i < 14; i++)
         {
             float a = i * MathF.Tau / 14f;
-            float r = 62f + (7f * MathF.Sin(i * 2.3f));
+            float r = HillRing + (6f * MathF.Sin(i * 2.3f));
             var hill = new SceneObject("Hill " + (i + 1), hills.Transform);
             MeshRenderer.AddTo(hill, PrimitiveMeshes.Get(PrimitiveShape.Sphere), hillMaterial);
             hill.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
-            hill.Transform.LocalScale = new Vector3(24f + (6f * MathF.Cos(i * 1.7f)), 14f + (5f * MathF.Sin(i)), 20f);
+            hill.Transform.LocalScale = new Vector3(30f + (7f * MathF.Cos(i * 1.7f)), 18f + (6f * MathF.Sin(i)), 26f);
         }
     }
 

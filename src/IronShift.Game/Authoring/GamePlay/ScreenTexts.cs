@@ -22,11 +22,12 @@ public sealed record ScreenTexts
     public string HelpTitle { get; init; } = "How to Play";
 
     public string Help { get; init; } =
-        "W / S or Up / Down: move · A / D or Left / Right: turn · Shift: run\n" +
-        "1 / 2 / 3: the robot, the lizard or the car (top right) · F: kick · E: punch\n" +
-        "Right mouse: aim · left mouse: fire · reach the glowing beacons and defeat the enemies the objective names\n" +
-        "A kill target pays coins; a timed level is lost when its clock runs out, any level when the armour does.\n" +
-        "Esc or the pause button: pause";
+        "W / S or Up / Down: move · A / D or Left / Right: turn\n" +
+        "Shift: run · 1 / 2 / 3: the robot, the lizard or the car\n" +
+        "F: kick · E: punch · right mouse: aim · left mouse: fire\n" +
+        "Reach the glowing beacons, defeat the enemies named\n" +
+        "Kill targets pay coins · Esc or the pause button: pause\n" +
+        "Out of armour, or out of time on a timed level, you lose";
 
     public string ExitTitle { get; init; } = "Leave the Level?";
 

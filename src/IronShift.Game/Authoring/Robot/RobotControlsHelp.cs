@@ -11,7 +11,8 @@ public static class RobotControlsHelp
         "Shift: run    Space: jump    C: crouch\n" +
         "Right mouse: aim over the shoulder\n" +
         "Left mouse: fire    Mouse: turn and look\n" +
+        "Q: homing shot at the nearest enemy ahead (3 bullets)\n" +
         "Gamepad: left stick walk and turn, right stick look,\n" +
-        "LT aim, RT fire, A jump, L3 run, R3 crouch\n" +
+        "LT aim, RT fire, B homing shot, A jump, L3 run, R3 crouch\n" +
         "Out of bullets? Buy more in the coin store.";
 }

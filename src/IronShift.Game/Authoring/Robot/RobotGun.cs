@@ -27,6 +27,7 @@ internal static class RobotGun
     private static readonly Material Metal = new("Gun metal", Color.FromBytes(52, 56, 64));
     private static readonly Material Glow = new("Gun glow", Color.FromBytes(90, 230, 250)) { Unlit = true };
     private static readonly Material Tracer = new("Bullet tracer", Color.FromBytes(255, 226, 120)) { Unlit = true };
+    private static readonly Material Seeker = new("Homing round", Color.FromBytes(120, 255, 170)) { Unlit = true };
 
     /// <summary>The gun, under the chest bone so it follows the body's lean and pitch; null when the model has no chest.</summary>
     public static SceneObject? Build(Transform robot, float scale, out Transform muzzle, out Transform rightGrip, out Transform leftGrip)
@@ -88,6 +89,36 @@ internal static class RobotGun
         pool.Prewarm(sceneBullet, PooledCopies);
         pool.Prewarm(impact, PooledCopies);
         return sceneBullet;
+    }
+
+    private static SceneObject? sceneSeeker;
+
+    /// <summary>The scene's homing round: a glowing spinning diamond that moves itself to its target; made once per scene.</summary>
+    public static SceneObject HomingRoundTemplate()
+    {
+        if (sceneSeeker is { IsDestroyed: false })
+        {
+            return sceneSeeker;
+        }
+
+        var holder = new SceneObject("Robot homing round template", active: false);
+        var round = new SceneObject("Homing round", holder.Transform) { Tag = Tags.playerBulletTag };
+        var body = round.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sphere = round.AddComponent<SphereCollider>();
+        sphere.Radius = 0.25f;
+        sphere.IsTrigger = true;
+        var gem = new SceneObject("Seeker", round.Transform);
+        MeshRenderer.AddTo(gem, PrimitiveMeshes.Get(PrimitiveShape.Box), Seeker);
+        gem.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 4f, MathF.PI / 4f, 0f);
+        gem.Transform.LocalScale = new Vector3(0.22f);
+        var spin = round.AddComponent<AS_rotation>();
+        spin.Speed = new Vector3(0f, 14f, 9f);
+        spin.Enabled = false;
+        round.AddComponent<BulletScript>();
+        sceneSeeker = round;
+        return round;
     }
 
     private static SceneObject BuildBulletTemplates(out SceneObject impact)

@@ -26,8 +26,8 @@ internal static class RobotHud
         Image crosshair = UiFactory.CreateImage("Aim crosshair", aimView.Transform, Color.White, Reticle(), new Vector2(72f, 72f));
         crosshair.TakesPointerHits = false;
         crosshair.SceneObject.SetActive(false);
-        Hint(aimView.Transform, "Aim hint", "Right mouse: back   Left mouse: fire");
-        Hint(followView.Transform, "Follow hint", "Right mouse: aim");
+        Hint(aimView.Transform, "Aim hint", "Right mouse: back   Left mouse: fire   Q: homing shot");
+        Hint(followView.Transform, "Follow hint", "Right mouse: aim   Q: homing shot");
 
         Image box = StyleKit.Box("Ammunition", hud, new Vector2(600f, 64f), Palette.HudBox);
         box.TakesPointerHits = false;

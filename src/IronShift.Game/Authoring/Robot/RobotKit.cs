@@ -3,6 +3,7 @@ using IronShift.Game.Authoring.Characters;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Animation;
+using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 
@@ -11,7 +12,7 @@ namespace IronShift.Game.Authoring.Robot;
 /// <summary>
 /// Fits a humanoid robot model for the fight: a physics body and capsule on its motor with the walk, run, jump and
 /// crouch controls, the gun across its chest with the over-the-shoulder aiming view and the hands on the grips,
-/// footsteps, its part of the screen (crosshair, ammunition) and the motor tuned by the character's ratings.
+/// the homing shot, footsteps, its part of the screen (crosshair, ammunition) and the motor tuned by the character's ratings.
 /// </summary>
 public static class RobotKit
 {
@@ -102,6 +103,14 @@ public static class RobotKit
         gun.ShotSound = RobotSounds.Shot;
         gun.EmptySound = RobotSounds.EmptyClick;
         TuneLook(gun, robot.Transform);
+
+        // The homing shot reads its own named input; it gets its default keys unless the player bound it already.
+        PlayerInputs.AddDefaults(Input.Bindings);
+        var homing = robot.AddComponent<HomingShot>();
+        homing.Round = RobotGun.HomingRoundTemplate();
+        homing.Muzzle = muzzle;
+        homing.Gun = gun;
+        homing.SightMask = LayerMask.Of(Layers.Default);
 
         var hands = robot.AddComponent<IKControl>();
         hands.LeftHandIK.Target = leftGrip;

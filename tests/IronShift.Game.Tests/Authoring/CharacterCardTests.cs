@@ -13,8 +13,8 @@ using IronShift.Platform.Scenes;
 
 namespace IronShift.Game.Tests.Authoring;
 
-/// <summary>The player's forms take the chosen character's paint through their material switchers.</summary>
-public sealed class RobotPaintTests
+/// <summary>What the selection card promises is what the fight gives: the character's paint on every form, and its ratings in the motor.</summary>
+public sealed class CharacterCardTests
 {
     private static readonly Material[] StandIns = [RobotPaint.Body, RobotPaint.Trim, RobotPaint.CarBody, RobotPaint.LizardSkin];
 
@@ -75,6 +75,30 @@ public sealed class RobotPaintTests
             Assert.DoesNotContain(worn, m => StandIns.Contains(m));
             Assert.Contains(worn, m => m.Name == body.Name && m.Color == body.Color);
             Assert.Contains(worn, m => m.Name == trim.Name && m.Color == trim.Color);
+        }
+    }
+
+    [Fact]
+    public void InTheFight_EachRobotsMotorIsAsQuickAsItsCardPromises()
+    {
+        var catalog = new SceneCatalog();
+        GamePlayScene.AddTo(catalog);
+        using var game = new GameTestHost(catalog);
+        game.Host.LoadScene(GamePlayScene.SceneName);
+        game.Host.Step();
+        RosterCharacter[] cards = CharacterRoster.LoadShipped().Characters;
+        Player_Attributes[] robots = SceneObject.FindWithTag(GameManager.GameControllerTag)!.GetComponent<VQM_GameController>()!.Players;
+        TPCharacter Motor(int i) => robots[i].PlayerObject!.GetComponent<TPCharacter>()!;
+
+        for (int a = 0; a < cards.Length; a++)
+        {
+            for (int b = 0; b < cards.Length; b++)
+            {
+                // A higher rating on the card is a quicker motor in the fight, an equal one the same.
+                Assert.Equal(Math.Sign(cards[a].Speed - cards[b].Speed), Math.Sign(Motor(a).m_MoveSpeedMultiplier - Motor(b).m_MoveSpeedMultiplier));
+                Assert.Equal(Math.Sign(cards[a].Handling - cards[b].Handling), Math.Sign(Motor(a).m_MovingTurnSpeed - Motor(b).m_MovingTurnSpeed));
+                Assert.Equal(Math.Sign(cards[a].Acceleration - cards[b].Acceleration), Math.Sign(Motor(b).m_ForwardDampTime - Motor(a).m_ForwardDampTime));
+            }
         }
     }
 }
