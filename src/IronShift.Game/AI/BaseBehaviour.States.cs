@@ -195,15 +195,16 @@ public partial class BaseBehaviour
     public void StopFireThrow()
     {
         SpecialParticle?.Stop();
-        if (!IsActiveAndEnabled || IsStateRoutineRunning && isStarted)
+        if (!IsActiveAndEnabled || IsStateRoutineRunning)
         {
             return;
         }
 
-        // The old routine may not have reached its check yet; it must not run beside the new one.
-        StopRoutine(stateRoutine);
         isStarted = true;
-        stateRoutine = StartRoutine(UpdateEnum());
+        if (stateRoutine is not { IsRunning: true })
+        {
+            stateRoutine = StartRoutine(UpdateEnum());
+        }
     }
 
     /// <summary>Turns at once to face the target, ignoring the height difference.</summary>
@@ -219,7 +220,22 @@ public partial class BaseBehaviour
     }
 
     /// <summary>Writes "Damage" and the amount to the log; the hit box that struck delivers the damage itself.</summary>
-    public void GiveDamage(float Damage) => Log.Info("Damage" + Damage.ToString(CultureInfo.InvariantCulture));
+    public void GiveDamage(float Damage)
+    {
+        // An agent reports the same few amounts over and over; each line's text is made once per amount.
+        if (!DamageLines.TryGetValue(Damage, out string? line))
+        {
+            line = "Damage" + Damage.ToString(CultureInfo.InvariantCulture);
+            if (DamageLines.Count < 64)
+            {
+                DamageLines.Add(Damage, line);
+            }
+        }
+
+        Log.Info(line);
+    }
+
+    private static readonly Dictionary<float, string> DamageLines = [];
 
     /// <summary>A random point within <paramref name="dist"/> of <paramref name="origin"/>, snapped to the navigation mesh.</summary>
     public static Vector3 RandomNavSphere(Vector3 origin, float dist, int layermask)

@@ -182,8 +182,8 @@ public partial class BaseBehaviour : Component, AIBehaviourInterface<float>
     /// <summary>Health when the component was last enabled; the bar shows <see cref="Health"/> / this.</summary>
     public float StartingHealth => MaxHealth;
 
-    /// <summary>Whether the state routine is running (false while a special attack holds it).</summary>
-    public bool IsStateRoutineRunning => stateRoutine is { IsRunning: true };
+    /// <summary>Whether the state routine is ticking (false while a special attack holds it).</summary>
+    public bool IsStateRoutineRunning => isStarted && stateRoutine is { IsRunning: true };
 
     protected override void OnCreate()
     {
@@ -195,6 +195,7 @@ public partial class BaseBehaviour : Component, AIBehaviourInterface<float>
         }
 
         WaitDelay = new WaitSeconds(UpdateDelay);
+        WaitCache.Prepare(1f, Math.Max(1f, AttackDelay));
         if (Agent is not null)
         {
             Agent.Speed = Speed;
@@ -290,11 +291,20 @@ public partial class BaseBehaviour : Component, AIBehaviourInterface<float>
         return false;
     }
 
-    /// <summary>The state routine: one tick, then the wait the state asks for, while <see cref="isStarted"/>.</summary>
+    /// <summary>
+    /// The state routine: one tick, then the wait the state asks for. While <see cref="isStarted"/> is false (a special
+    /// attack holds the agent) it only waits from frame to frame, so ending the special attack starts no new routine.
+    /// </summary>
     public IEnumerator UpdateEnum()
     {
-        while (isStarted)
+        while (true)
         {
+            if (!isStarted)
+            {
+                yield return null;
+                continue;
+            }
+
             object? wait = WaitDelay;
             switch (AttackState)
             {

@@ -3,14 +3,15 @@ using IronShift.Game.Player;
 using IronShift.Platform.Audio;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
 
 namespace IronShift.Game.AI;
 
 /// <summary>
 /// The armed melee agent: the whole behaviour of <see cref="BaseBehaviour"/>, and a shot that its attack animation
 /// fires (<see cref="InstantiateBullet"/>): the muzzle turns to the target's aim point with an error that grows as
-/// <see cref="accuracy"/> falls, and a new bullet flies off with an impulse, carrying the agent's layers and
-/// <see cref="ShootDamage"/>.
+/// <see cref="accuracy"/> falls, and a bullet from the scene's pool of enemy shots flies off with an impulse, carrying
+/// the agent's layers and <see cref="ShootDamage"/>.
 /// </summary>
 public class ShootingBehaviour : BaseBehaviour
 {
@@ -49,6 +50,9 @@ public class ShootingBehaviour : BaseBehaviour
 
     /// <summary>Added to the muzzle's forward direction before the impulse is scaled.</summary>
     public Vector3 Offset;
+
+    /// <summary>The pool the armed agents' bullets are handed out from and go back to.</summary>
+    public const string ShotPoolName = "Enemy shots";
 
     /// <summary>
     /// The aim point for <paramref name="targetPos"/>: x and y are each raised by a random amount up to
@@ -109,7 +113,9 @@ public class ShootingBehaviour : BaseBehaviour
             return;
         }
 
-        SceneObject shot = SceneObject.Instantiate(Bullet, muzzle.Position, muzzle.Rotation);
+        // From the scene's pool of enemy shots: a soldier fires every second or two, and a fresh copy each time
+        // would make kilobytes of garbage per shot. The bullet goes back to the pool when it is spent.
+        SceneObject shot = ObjectPools.Get(ShotPoolName).Spawn(Bullet, muzzle.Position, muzzle.Rotation).SceneObject;
         if (shootclip is not null)
         {
             Source?.PlayOneShot(shootclip);
@@ -122,9 +128,6 @@ public class ShootingBehaviour : BaseBehaviour
             bullet.targetLayerMask = EnemyLayerMask;
             bullet.DamageAmount = ShootDamage;
         }
-
-        // Templates are kept inactive out of the scene; the shot itself flies.
-        shot.SetActive(true);
 
         if (Source is not null && Clip is not null)
         {

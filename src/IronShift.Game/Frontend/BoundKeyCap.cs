@@ -25,9 +25,13 @@ public sealed class BoundKeyCap : Component
     [NotCopied]
     private int shownRevision = -1;
 
-    protected override void OnEnabled() => Refresh();
+    // The caps come on with their form's buttons at every form change; the name is made again only when a binding
+    // changed since it was last shown, so a change makes no garbage.
+    protected override void OnEnabled() => RefreshIfRebound();
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => RefreshIfRebound();
+
+    private void RefreshIfRebound()
     {
         if (Input.Bindings.Revision != shownRevision)
         {

@@ -90,6 +90,7 @@ public sealed partial class Handler
         }
 
         RunCooldowns();
+        RunLizardCooldowns();
     }
 
     /// <summary>Turns the damage overlay on; it goes off <see cref="DamageFlashSeconds"/> of real time after the latest hit.</summary>

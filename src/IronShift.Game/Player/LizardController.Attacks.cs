@@ -1,7 +1,5 @@
-using System.Collections;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Physics;
-using IronShift.Platform.Timing;
 using IronShift.Platform.Weapons;
 
 namespace IronShift.Game.Player;
@@ -14,9 +12,6 @@ public sealed partial class LizardController
 
     /// <summary>Real seconds after the leap before its button is back.</summary>
     public const float LeapCooldownSeconds = 2f;
-
-    private static readonly WaitRealSeconds leapTime = new(LeapSeconds);
-    private static readonly WaitRealSeconds leapCooldown = new(LeapCooldownSeconds);
 
     /// <summary>The fire attack: the breath animation and sound, and after <see cref="AnimWait"/> a fire projectile at <see cref="Point"/>.</summary>
     public void specialAttack()
@@ -31,7 +26,7 @@ public sealed partial class LizardController
 
         if (SwitcherOrWarn("fire attack") is { } handler)
         {
-            handler.StartRoutine(handler.ActivateButton(AnimWait, FireTemplate, Point, ButtonActivateTime, FireAttack));
+            handler.StartFireCooldown(AnimWait, FireTemplate, Point, ButtonActivateTime, FireAttack);
         }
     }
 
@@ -53,7 +48,7 @@ public sealed partial class LizardController
         PlayEffect(ClawsClip);
         if (SwitcherOrWarn("claws attack") is { } handler)
         {
-            handler.StartRoutine(handler.ActivateClawsButton(ClawsAnimWait, Col, ButtonActivateTime, ClawsAttackButton, this));
+            handler.StartClawsCooldown(ClawsAnimWait, Col, ButtonActivateTime, ClawsAttackButton, this);
         }
     }
 
@@ -78,7 +73,12 @@ public sealed partial class LizardController
         wasGrounded = false;
         if (SwitcherOrWarn("jump attack") is { } handler)
         {
-            handler.StartRoutine(LeapRoutine());
+            if (spAttackButton)
+            {
+                spAttackButton!.Interactable = false;
+            }
+
+            handler.StartLeap(this);
         }
     }
 
@@ -95,7 +95,7 @@ public sealed partial class LizardController
         }
     }
 
-    /// <summary>Sparks from the claws while their hit box is armed; the switcher's claws routine calls it.</summary>
+    /// <summary>Sparks from the claws while their hit box is armed; the switcher's claws cooldown calls it.</summary>
     internal void ShowClawSparks(bool armed)
     {
         if (ClawSparks is null)
@@ -113,15 +113,9 @@ public sealed partial class LizardController
         }
     }
 
-    /// <summary>Runs on the switcher in real time, so it ends on time while the lizard is hidden or the game is paused.</summary>
-    private IEnumerator LeapRoutine()
+    /// <summary>The leap's end, timed in real time by the switcher so it ends on time while the lizard is hidden or the game is paused.</summary>
+    internal void EndLeap()
     {
-        if (spAttackButton)
-        {
-            spAttackButton!.Interactable = false;
-        }
-
-        yield return leapTime;
         isInSpAttack = false;
         if (rb)
         {
@@ -132,8 +126,11 @@ public sealed partial class LizardController
         {
             Col!.Enabled = false;
         }
+    }
 
-        yield return leapCooldown;
+    /// <summary>The leap's button is back, <see cref="LeapCooldownSeconds"/> after the leap ended.</summary>
+    internal void LeapCooledDown()
+    {
         if (spAttackButton)
         {
             spAttackButton!.Interactable = true;

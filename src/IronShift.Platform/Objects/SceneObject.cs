@@ -161,9 +161,32 @@ public sealed class SceneObject : EngineObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var found = new List<T>();
-        CollectOwn(found);
-        return found.ToArray();
+        // Counted first: an animator asks for its optional receivers at every activation, and mostly there are none.
+        int count = 0;
+        foreach (Component c in components)
+        {
+            if (c is T && !c.IsDestroyed)
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var found = new T[count];
+        int next = 0;
+        foreach (Component c in components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                found[next++] = match;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>The first match on this object or below it, depth first; inactive objects only when asked for.</summary>

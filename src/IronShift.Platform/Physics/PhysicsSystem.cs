@@ -13,8 +13,12 @@ namespace IronShift.Platform.Physics;
 /// </summary>
 internal sealed partial class PhysicsSystem : EngineSystem
 {
-    /// <summary>Above this many moving bodies the world steps on worker threads.</summary>
-    private const int ParallelBodyThreshold = 64;
+    /// <summary>
+    /// From this many moving bodies on the world steps on worker threads. Below it a step is so short that
+    /// handing its parts to the workers costs more than it saves, the more so on a busy machine (a crowd of
+    /// a hundred kinematic agents stepped faster on one thread; eight hundred stepped faster on several).
+    /// </summary>
+    internal static int ParallelBodyThreshold { get; set; } = 256;
 
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Collider> triggers = [];

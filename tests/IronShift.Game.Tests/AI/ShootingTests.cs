@@ -4,6 +4,8 @@ using IronShift.Game.Player;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
+using IronShift.Testing;
 
 namespace IronShift.Game.Tests.AI;
 
@@ -63,6 +65,34 @@ public sealed class ShootingTests
         Assert.True(Vector3.Dot(Vector3.Normalize(velocity), toHead) > 0.999f, $"velocity {velocity}");
         Assert.Equal(20f, velocity.Length(), 0.5f);
         Assert.Same(robot.Transform, soldier.View.Target);
+    }
+
+    [Fact]
+    public void SpentShots_GoBackToThePool_AndAreFiredAgain_WithoutGarbage()
+    {
+        using var stage = new AgentStage();
+        var soldier = Soldier(stage, accuracy: 1f);
+        soldier.Enabled = false;
+        void Volley()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                soldier.InstantiateBullet();
+                stage.Frames(5);
+            }
+
+            stage.Frames((int)((BulletAttribute.LifeTime + 0.5f) / AgentStage.Frame));
+        }
+
+        Volley();
+        ObjectPool shots = ObjectPools.Get(ShootingBehaviour.ShotPoolName);
+        int made = shots.TotalCount;
+        Assert.Equal((3, 0), (made, shots.SpawnedCount));
+
+        long bytes = AllocationMeter.FewestBytes(Volley);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((made, 0), (shots.TotalCount, shots.SpawnedCount));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using IronShift.Game.Player;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 using IronShift.Platform.Weapons;
+using IronShift.Testing;
 
 namespace IronShift.Game.Tests.Player;
 
@@ -146,6 +147,35 @@ public sealed class LizardControllerTests
         stage.Seconds(2f);
         Assert.True(stage.Lizard.IsGrounded);
         Assert.InRange(stage.Position.Y, -0.01f, LizardController.GroundRayRaise + 0.01f);
+    }
+
+    [Fact]
+    public void ClawsAndLeapsOneAfterAnother_ArmAndDisarmOnTime_AndMakeNoGarbage()
+    {
+        using var stage = new LizardStage();
+        void ClawsThenLeap()
+        {
+            stage.Lizard.OnClawsAttack();
+            stage.Seconds(stage.Lizard.ClawsAnimWait + 0.05f);
+            Assert.True(stage.Col.Enabled);
+            stage.Seconds(stage.Lizard.ButtonActivateTime);
+            Assert.False(stage.Lizard.ClawsAttacking);
+            stage.Lizard.SpecialAttack();
+            stage.Seconds(LizardController.LeapSeconds + LizardController.LeapCooldownSeconds + 0.1f);
+            Assert.False(stage.Col.Enabled);
+            Assert.False(stage.Lizard.isInSpAttack);
+        }
+
+        ClawsThenLeap();
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                ClawsThenLeap();
+            }
+        });
+
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -80,6 +80,22 @@ public sealed class RobotFightTests : IDisposable
     }
 
     [Fact]
+    public void BulletOnAGunner_HurtsItOnce_AndShowsOneOfItsHitEffects()
+    {
+        AIManager gunner = Agent("Gunner", new Vector3(0.35f, 0f, 8f), yaw: 180f);
+        arena.Start();
+        Tap(InputNames.Zoom);
+        arena.Seconds(0.3f);
+
+        Tap(InputNames.Fire);
+        Assert.True(arena.Host.RunUntil(() => gunner.basicProps.agentHealth < AgentHealth, 60), "the bullet never reached the gunner");
+
+        Assert.Contains(gunner.basicProps.weaponProperties.hitEffects, effect => effect!.IsPlaying);
+        arena.Seconds(0.5f);
+        Assert.Equal(AgentHealth - (int)RobotKit.BulletDamage, gunner.basicProps.agentHealth);
+    }
+
+    [Fact]
     public void HomingShot_GoesForTheNearestEnemyAhead_AndItsRoundHurtsItOnce()
     {
         AIManager ahead = Agent("NavBrawler", new Vector3(6f, 0f, 14f), yaw: 180f);
