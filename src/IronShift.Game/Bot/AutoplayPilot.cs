@@ -203,7 +203,12 @@ public sealed partial class AutoplayPilot : Component
             // again and again without getting free, a player tries another form.
             PilotBody.BackOff(controls, unstickTurn);
             PilotForm form = PilotBody.Form;
-            if (form == PilotForm.Car || (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter))
+            if (form == PilotForm.Car && body.ChangeTo(controls, PilotForm.Robot))
+            {
+                // The way is too narrow for the car here: on foot for a while, or it would take the car again at once.
+                carBarredUntil = GameTime.Now + CarBarSeconds;
+            }
+            else if (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter)
             {
                 body.ChangeTo(controls, PilotForm.Robot);
             }
