@@ -11,6 +11,6 @@ internal readonly record struct DetailScale(Vector3 Eye, float PixelsPerUnit, bo
     public static DetailScale Perspective(Vector3 eye, float fovDegrees, int viewHeightPixels) =>
         new(eye, viewHeightPixels / (2f * MathF.Tan(fovDegrees * MathF.PI / 360f)), false);
 
-    public static DetailScale Ortho(float viewHeightUnits, int viewHeightPixels) =>
-        new(Vector3.Zero, viewHeightPixels / viewHeightUnits, true);
+    public static DetailScale Ortho(Vector3 eye, float viewHeightUnits, int viewHeightPixels) =>
+        new(eye, viewHeightPixels / viewHeightUnits, true);
 }

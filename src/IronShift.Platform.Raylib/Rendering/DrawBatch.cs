@@ -17,17 +17,26 @@ internal sealed class DrawBatch(Mesh mesh, int subMesh, Material material)
 
     public int Count { get; private set; }
 
+    /// <summary>Over this frame's placements, the least distance from the eye to the far side of a placement's bounding sphere.</summary>
+    public float NearestReach { get; private set; } = float.PositiveInfinity;
+
     /// <summary>Column-major model matrices (as the GPU reads them), valid up to <see cref="Count"/>.</summary>
     public Matrix4x4[] Transforms => transforms;
 
     /// <summary>Frames in a row without any placement; long-idle batches are dropped.</summary>
     public int IdleFrames { get; set; }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        NearestReach = float.PositiveInfinity;
+    }
 
     /// <param name="depth">Sort key: placements with lower keys are drawn first.</param>
-    public void Add(in Matrix4x4 world, float depth)
+    /// <param name="reach">Distance from the eye to the far side of the placement's bounding sphere.</param>
+    public void Add(in Matrix4x4 world, float depth, float reach)
     {
+        NearestReach = MathF.Min(NearestReach, reach);
         if (Count == transforms.Length)
         {
             Array.Resize(ref transforms, transforms.Length * 2);

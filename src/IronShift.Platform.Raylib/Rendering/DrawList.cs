@@ -15,9 +15,14 @@ internal sealed class DrawList
     // Below this many pixels of bounding radius on screen, round shapes switch to their coarse meshes,
     // below the second to the coarsest; below the last a thing is not drawn at all (it would cover
     // about a pixel, and a software renderer still pays for every corner of it).
-    private const float DetailRadiusPixels = 28f;
-    private const float TinyRadiusPixels = 8f;
+    private const float DetailRadiusPixels = 40f;
+    private const float TinyRadiusPixels = 12f;
     private const float CullRadiusPixels = 0.75f;
+
+    // Opaque batches go out in order of how far their nearest placement reaches: what is near and small is drawn
+    // before the big surfaces behind it (the ground, a level's ground patch over a wider base, far hills), so
+    // the hidden parts of those fail the depth test before they are shaded.
+    private static readonly Comparison<DrawBatch> NearestReachFirst = static (a, b) => a.NearestReach.CompareTo(b.NearestReach);
 
     private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
     private readonly List<DrawBatch> opaque = [];
@@ -70,7 +75,7 @@ internal sealed class DrawList
                     if (frustum.Intersects(box) && Detail(box) is var level and >= 0)
                     {
                         VisibleRenderers++;
-                        AddMesh(Pick(mesh, level), mr.MaterialList, world);
+                        AddMesh(Pick(mesh, level), mr.MaterialList, world, Reach(box));
                     }
 
                     break;
@@ -79,7 +84,7 @@ internal sealed class DrawList
                     if (frustum.Intersects(body) && Detail(body) is var bodyLevel and >= 0)
                     {
                         VisibleRenderers++;
-                        AddParts(sr, bodyLevel);
+                        AddParts(sr, body, bodyLevel);
                     }
 
                     break;
@@ -87,6 +92,7 @@ internal sealed class DrawList
         }
 
         DropIdleBatches();
+        opaque.Sort(NearestReachFirst);
         if (!detail.Orthographic)
         {
             foreach (DrawBatch b in opaque)
@@ -102,16 +108,20 @@ internal sealed class DrawList
     }
 
     /// <summary>How coarse a mesh to draw for what fills <paramref name="box"/>: 0 full, 1 coarse, 2 coarsest, -1 none.</summary>
-    private int Detail(in Bounds box)
-    {
-        float radius = box.Extents.Length() * detail.PixelsPerUnit;
-        if (!detail.Orthographic)
-        {
-            radius /= MathF.Max(0.01f, Vector3.Distance(box.Center, detail.Eye));
-        }
+    private int Detail(in Bounds box) => LevelFor(box.Extents.Length() * PixelsPerUnitAt(box.Center));
 
-        return radius >= DetailRadiusPixels ? 0 : radius >= TinyRadiusPixels ? 1 : radius >= CullRadiusPixels ? 2 : -1;
-    }
+    private float PixelsPerUnitAt(Vector3 point) =>
+        detail.Orthographic ? detail.PixelsPerUnit : detail.PixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(point, detail.Eye));
+
+    private static int LevelFor(float radiusPixels) =>
+        radiusPixels >= DetailRadiusPixels ? 0 : radiusPixels >= TinyRadiusPixels ? 1 : radiusPixels >= CullRadiusPixels ? 2 : -1;
+
+    /// <summary>The largest stretch <paramref name="m"/> gives any direction.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+
+    private float Reach(in Bounds box) => Vector3.Distance(box.Center, detail.Eye) + box.Extents.Length();
 
     /// <summary>The mesh's version for <paramref name="level"/>, or the coarsest it has above that.</summary>
     private static Mesh Pick(Mesh mesh, int level)
@@ -124,28 +134,37 @@ internal sealed class DrawList
         return mesh;
     }
 
-    private void AddParts(SkinnedMeshRenderer sr, int level)
+    // Each part takes its detail from its own size, never finer than the whole body's: a limb a few pixels
+    // across needs far fewer corners than the body it belongs to, and corners are what a software renderer pays for.
+    private void AddParts(SkinnedMeshRenderer sr, in Bounds body, int bodyLevel)
     {
+        float reach = Reach(body);
+        float pixelsPerUnit = PixelsPerUnitAt(body.Center);
         List<Material> materials = sr.MaterialList;
         foreach (SkinnedPart part in sr.PartList)
         {
             if (part.MaterialIndex < materials.Count && part.Bone is { IsDestroyed: false } bone && bone.SceneObject.ActiveInHierarchy)
             {
-                Add(Pick(part.Mesh, level), 0, materials[part.MaterialIndex], part.Offset * bone.WorldMatrix);
+                Matrix4x4 world = part.Offset * bone.WorldMatrix;
+                int level = LevelFor(part.Mesh.Bounds.Extents.Length() * LargestScale(world) * pixelsPerUnit);
+                if (level >= 0)
+                {
+                    Add(Pick(part.Mesh, Math.Max(level, bodyLevel)), 0, materials[part.MaterialIndex], world, reach);
+                }
             }
         }
     }
 
-    private void AddMesh(Mesh mesh, List<Material> materials, in Matrix4x4 world)
+    private void AddMesh(Mesh mesh, List<Material> materials, in Matrix4x4 world, float reach)
     {
         int count = Math.Min(mesh.SubMeshCount, materials.Count);
         for (int s = 0; s < count; s++)
         {
-            Add(mesh, s, materials[s], world);
+            Add(mesh, s, materials[s], world, reach);
         }
     }
 
-    private void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
+    private void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, float reach)
     {
         var key = new BatchKey(mesh, subMesh, material);
         if (!byKey.TryGetValue(key, out DrawBatch? batch))
@@ -161,7 +180,7 @@ internal sealed class DrawList
 
         // Opaque placements are drawn near-first, see-through ones far-first so they blend over what is behind.
         float depth = Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), detail.Eye);
-        batch.Add(world, material.IsTransparent ? -depth : depth);
+        batch.Add(world, material.IsTransparent ? -depth : depth, reach);
         Instances++;
         Triangles += mesh.GetTriangles(subMesh).Length / 3;
     }

@@ -8,10 +8,20 @@ using static Raylib_cs.Raylib;
 namespace IronShift.Platform.Raylib.Rendering;
 
 /// <summary>Draws a <see cref="Minimap"/>: the world from above into a texture, shown in its corner with a border and the agents' markers.</summary>
+/// <remarks>
+/// The view from above is drawn again every <see cref="FramesPerRedraw"/> frames (and at once for a new map or
+/// size): it moves by about a map pixel a frame at most, while drawing it is a second pass over the whole level.
+/// The markers, which show what moves, are drawn every frame.
+/// </remarks>
 public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
 {
+    /// <summary>Frames between two drawings of the view from above.</summary>
+    public const int FramesPerRedraw = 2;
+
     private RenderTexture2D target;
     private int side;
+    private Minimap? drawnMap;
+    private int framesSinceDrawn;
 
     /// <summary>Draws the map; call inside BeginDrawing/EndDrawing, before the 2D overlays that should cover it.</summary>
     public void Draw(Minimap map)
@@ -28,8 +38,34 @@ public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
 
             target = LoadRenderTexture(wanted, wanted);
             side = wanted;
+            drawnMap = null;
         }
 
+        if (!ReferenceEquals(map, drawnMap) || ++framesSinceDrawn >= FramesPerRedraw)
+        {
+            DrawView(map);
+            drawnMap = map;
+            framesSinceDrawn = 0;
+        }
+
+        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        // A render texture comes out upside down; the negative source height turns it back.
+        DrawTexturePro(target.Texture, new Rectangle(0, 0, side, -side), dest, Vector2.Zero, 0f, Color.White);
+        DrawMarkers(map, rect);
+        DrawRectangleLinesEx(dest, MathF.Max(1f, rect.Width / 150f), GpuResources.ToRaylib(map.BorderColor));
+    }
+
+    public void Dispose()
+    {
+        if (side > 0)
+        {
+            UnloadRenderTexture(target);
+            side = 0;
+        }
+    }
+
+    private void DrawView(Minimap map)
+    {
         Vector3 centre = map.Center;
         BeginTextureMode(target);
         ClearBackground(GpuResources.ToRaylib(map.BackgroundColor));
@@ -47,21 +83,6 @@ public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
             Fog: false,
             Particles: false));
         EndTextureMode();
-
-        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        // A render texture comes out upside down; the negative source height turns it back.
-        DrawTexturePro(target.Texture, new Rectangle(0, 0, side, -side), dest, Vector2.Zero, 0f, Color.White);
-        DrawMarkers(map, rect);
-        DrawRectangleLinesEx(dest, MathF.Max(1f, rect.Width / 150f), GpuResources.ToRaylib(map.BorderColor));
-    }
-
-    public void Dispose()
-    {
-        if (side > 0)
-        {
-            UnloadRenderTexture(target);
-            side = 0;
-        }
     }
 
     private static void DrawMarkers(Minimap map, ScreenRect rect)

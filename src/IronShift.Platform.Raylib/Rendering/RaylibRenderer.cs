@@ -16,43 +16,35 @@ namespace IronShift.Platform.Raylib.Rendering;
 /// <remarks>Needs an open window; call the drawing methods between BeginDrawing and EndDrawing.</remarks>
 public sealed class RaylibRenderer : IDisposable
 {
-    private readonly Shader shader;
+    private readonly WorldShader textured;
+    private readonly WorldShader plain;
     private Raylib_cs.Material material;
     private readonly GpuResources gpu = new();
     private readonly DrawList list = new();
     private readonly RaylibParticlePainter particles = new();
     private readonly RaylibWorldCanvasPainter worldCanvases = new();
     private readonly Stopwatch timer = new();
-    private readonly int lightDirLoc;
-    private readonly int lightColorLoc;
-    private readonly int ambientLoc;
-    private readonly int viewPosLoc;
-    private readonly int fogColorLoc;
-    private readonly int fogDensityLoc;
-    private readonly int unlitLoc;
     private readonly Texture2D whiteTexture;
     private int drawCalls;
 
     /// <param name="lightPerVertex">Light and fog the world per corner rather than per pixel (for software renderers).</param>
     public RaylibRenderer(bool lightPerVertex = false)
     {
-        shader = lightPerVertex
-            ? LoadShaderFromMemory(VertexLitShaderSource.Vertex, VertexLitShaderSource.Fragment)
-            : LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        unsafe
+        if (lightPerVertex)
         {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            // Most of the world is painted, not textured: a program without the texture saves a
+            // software renderer a sample and a blended coordinate for every pixel of it.
+            textured = new WorldShader(VertexLitShaderSource.Vertex, VertexLitShaderSource.Fragment);
+            plain = new WorldShader(VertexLitShaderSource.Untextured(VertexLitShaderSource.Vertex), VertexLitShaderSource.Untextured(VertexLitShaderSource.Fragment));
+        }
+        else
+        {
+            textured = new WorldShader(LitShaderSource.Vertex, LitShaderSource.Fragment);
+            plain = textured;
         }
 
-        lightDirLoc = GetShaderLocation(shader, "lightDir");
-        lightColorLoc = GetShaderLocation(shader, "lightColor");
-        ambientLoc = GetShaderLocation(shader, "ambient");
-        viewPosLoc = GetShaderLocation(shader, "viewPos");
-        fogColorLoc = GetShaderLocation(shader, "fogColor");
-        fogDensityLoc = GetShaderLocation(shader, "fogDensity");
-        unlitLoc = GetShaderLocation(shader, "unlit");
         material = LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = textured.Shader;
         whiteTexture = new Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -90,7 +82,12 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         UnloadMaterial(material);
-        UnloadShader(shader);
+        if (plain != textured)
+        {
+            plain.Dispose();
+        }
+
+        textured.Dispose();
     }
 
     internal void DrawView(in ViewSetup view)
@@ -104,7 +101,7 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         DetailScale detail = view.Orthographic
-            ? DetailScale.Ortho(view.FovOrHeight, view.PixelHeight)
+            ? DetailScale.Ortho(view.Position, view.FovOrHeight, view.PixelHeight)
             : DetailScale.Perspective(view.Position, view.FovOrHeight, view.PixelHeight);
         list.Build(system.RendererList, view.Frustum, view.CullingMask, detail);
         SetLighting(view.Position, view.Fog);
@@ -122,7 +119,11 @@ public sealed class RaylibRenderer : IDisposable
         // along Z keeps every model matrix in game numbers; the mirror flips the winding, hence the cull swap.
         Rlgl.Scalef(1f, 1f, -1f);
         Rlgl.SetCullFace(0);
+        // Raylib leaves blending on for everything; an opaque surface only replaces what is behind it, and
+        // blending would make the rasteriser read back and mix every pixel it covers.
+        Rlgl.DisableColorBlend();
         DrawBatches(list.Opaque);
+        Rlgl.EnableColorBlend();
         if (list.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -156,12 +157,14 @@ public sealed class RaylibRenderer : IDisposable
         DirectionalLight? light = DirectionalLight.Main;
         Vector3 dir = light?.Direction ?? -Vector3.UnitY;
         Vector3 lightColor = light is null ? Vector3.Zero : ToVector3(light.Color) * light.Intensity;
-        SetShaderValue(shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, ambientLoc, ToVector3(RenderSettings.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogColorLoc, ToVector3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogDensityLoc, fog && RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f, ShaderUniformDataType.Float);
+        Vector3 ambient = ToVector3(RenderSettings.AmbientColor);
+        Vector3 fogColor = ToVector3(RenderSettings.FogColor);
+        float fogDensity = fog && RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f;
+        textured.SetView(dir, lightColor, ambient, eye, fogColor, fogDensity);
+        if (plain != textured)
+        {
+            plain.SetView(dir, lightColor, ambient, eye, fogColor, fogDensity);
+        }
     }
 
     private void DrawBatches(IReadOnlyList<DrawBatch> batches)
@@ -175,13 +178,15 @@ public sealed class RaylibRenderer : IDisposable
             }
 
             Material m = batch.Material;
+            WorldShader program = m.Texture is null ? plain : textured;
+            material.Shader = program.Shader;
             unsafe
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRaylib(m.Color);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? whiteTexture : gpu.TextureFor(m.Texture);
             }
 
-            SetShaderValue(shader, unlitLoc, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            program.SetUnlit(m.Unlit);
             DrawMeshInstanced(mesh, material, batch.Transforms, batch.Count);
             drawCalls++;
         }

@@ -13,6 +13,7 @@ internal static class VertexLitShaderSource
 {
     public const string Vertex = """
         #version 330
+        #define TEXTURED
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,7 +30,9 @@ internal static class VertexLitShaderSource
         uniform float fogDensity;
 
         out vec3 fogOffset;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
 
         void main()
@@ -44,18 +47,22 @@ internal static class VertexLitShaderSource
             vec3 light = mix(ambient * sky + lightColor * diffuse, vec3(1.0), unlit);
             fogOffset = (world.xyz - viewPos) * fogDensity;
             fragColor = vec4(base.rgb * light, base.a);
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+            #endif
             gl_Position = mvp * world;
         }
         """;
 
     public const string Fragment = """
         #version 330
+        #define TEXTURED
         in vec3 fogOffset;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
         uniform vec3 fogColor;
         uniform float unlit;
 
@@ -63,10 +70,17 @@ internal static class VertexLitShaderSource
 
         void main()
         {
+            #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
+            #else
+            const vec4 texel = vec4(1.0);
+            #endif
             // exp(-x) as exp2, the form the hardware (or the software rasteriser) evaluates directly.
             float keep = max(exp2(-1.442695 * dot(fogOffset, fogOffset)), unlit);
             finalColor = vec4(mix(fogColor, texel.rgb * fragColor.rgb, keep), texel.a * fragColor.a);
         }
         """;
+
+    /// <summary>The same program for meshes without a texture: no texture coordinate is carried and no texel is read.</summary>
+    public static string Untextured(string source) => source.Replace("#define TEXTURED\n", "", StringComparison.Ordinal);
 }

@@ -114,6 +114,35 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Build_CharacterParts_TakeTheirDetailFromTheirOwnSize()
+    {
+        // Far enough that the limbs are a few pixels across while the whole body still asks for full detail.
+        SceneObject robot = CharacterParts.BuildHumanoid("Robot", RenderWorld.Paint("Body"), RenderWorld.Paint("Trim"));
+        robot.Transform.Position = new Vector3(0f, -1f, 9f);
+        SkinnedMeshRenderer renderer = robot.GetComponent<SkinnedMeshRenderer>()!;
+
+        Build();
+
+        Assert.Equal(renderer.Parts.Count, list.Instances);
+        Assert.Contains(list.Opaque, b => renderer.Parts.Any(p => p.Mesh.LowDetail is { } coarse && b.Mesh == coarse));
+        Assert.True(list.Triangles < renderer.Parts.Sum(p => p.Mesh.GetTriangles(0).Length / 3));
+    }
+
+    [Fact]
+    public void Build_OpaqueBatches_NearAndSmallBeforeTheBigSurfacesBehindThem()
+    {
+        var ground = new SceneObject("Ground");
+        MeshRenderer.AddTo(ground, PrimitiveMeshes.Get(PrimitiveShape.Plane), RenderWorld.Paint("Ground")).Transform.LocalScale = new Vector3(20f, 1f, 20f);
+        ground.Transform.Position = new Vector3(0f, -2f, 10f);
+        world.AddBox(new Vector3(0f, 0f, 30f), material: RenderWorld.Paint("Far"));
+        world.AddBox(new Vector3(0f, 0f, 5f), material: RenderWorld.Paint("Near"));
+
+        Build();
+
+        Assert.Equal(["Near", "Far", "Ground"], list.Opaque.Select(b => b.Material.Name));
+    }
+
+    [Fact]
     public void Build_SubMeshesWithoutAMaterial_AreNotDrawn()
     {
         var builder = new MeshBuilder();
