@@ -146,7 +146,6 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
             double renderStart = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
-            ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
             DrawFrame(engine, painters);
             EndDrawing();
             painters.World.EndFrame();
@@ -208,10 +207,19 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         }
     }
 
-    // The world, then what lies over it: the minimap, the game's screens, the debug overlay on top.
+    // The minimap's texture, then the world and what lies over it: the minimap, the game's screens, the debug overlay on top.
     private void DrawFrame(Engine engine, Painters painters)
     {
         painters.World.BeginFrame();
+        // The map's texture first: switching targets in the middle of the window's frame would make a software
+        // renderer finish the world before the interface could be sent.
+        Minimap? map = Minimap.Current;
+        if (map is not null)
+        {
+            painters.Minimap.Prepare(map);
+        }
+
+        ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
         if (Camera.Main is { } camera)
         {
             bool smoothed = multisample.Fit(samples, GetRenderWidth(), GetRenderHeight());
@@ -227,7 +235,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             }
         }
 
-        if (Minimap.Current is { } map)
+        if (map is not null)
         {
             painters.Minimap.Draw(map);
         }
