@@ -14,9 +14,12 @@ using IronShift.Platform.Scenes;
 namespace IronShift.Benchmarks.AI;
 
 /// <summary>
-/// Whole frames of N navigation agents with their detection spheres on a field that grows with N (one agent per
-/// 36 m²), one in ten of them a player walking a circle: the agents wander, and chase and attack the players that
-/// come into their spheres. Each iteration starts from the same freshly built field, run for two seconds.
+/// Whole frames of N navigation agents with their detection spheres, one in ten of them a player walking a circle:
+/// the agents wander, and chase and attack the players that come into their spheres. They stand on 60 m squares of
+/// 100 agents each (one agent per 36 m²), far enough apart that no sphere reaches the next square, so 800 agents are
+/// exactly twice the work of 400: on one field growing with N, fewer of the agents would stand near its edges where
+/// their spheres hold fewer neighbours, and the work itself would grow faster than N. Each iteration starts from the
+/// same freshly built field, run for two seconds.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -59,25 +62,47 @@ public class NavigationAgentBenchmarks
 
     private void Build()
     {
-        float half = MathF.Sqrt(Agents * 36f) * 0.5f;
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(half * 2f, 1f, half * 2f);
-        NavigationMesh.BakeScene();
         var random = new Random(5);
         AnimationStateMachine machine = AgentMachine();
-        int players = Agents / 10;
-        for (int i = 0; i < players; i++)
+        // In a row, so the level's mesh also grows as the agents do.
+        int squares = Math.Max(1, Agents / AgentsPerSquare);
+        for (int square = 0; square < squares; square++)
         {
-            var player = new SceneObject("Player " + i) { Tag = Tags.playerTag };
-            Capsule(player);
-            player.AddComponent<CircleWalker>().Set(RandomPoint(random, half - 8f), 6f, 1.5f);
+            var centre = new Vector3(square * SquarePitch, 0f, 0f);
+            var ground = new SceneObject("Ground " + square);
+            ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(SquareSide, 1f, SquareSide);
         }
 
-        for (int i = 0; i < Agents; i++)
+        NavigationMesh.BakeScene();
+        int perSquare = Agents / squares;
+        for (int square = 0; square < squares; square++)
         {
-            var o = new SceneObject("Agent " + i, active: false) { Tag = Tags.enemyTag };
-            o.Transform.Position = RandomPoint(random, half - 1f);
+            var centre = new Vector3(square * SquarePitch, 0f, 0f);
+            Populate(centre, perSquare, square, random, machine);
+        }
+    }
+
+    private const int AgentsPerSquare = 100;
+    private const float SquareSide = 60f;
+
+    /// <summary>Centre to centre: the squares' gap is wider than two detection spheres.</summary>
+    private const float SquarePitch = SquareSide + 40f;
+
+    private static void Populate(Vector3 centre, int agents, int square, Random random, AnimationStateMachine machine)
+    {
+        float half = SquareSide * 0.5f;
+        for (int i = 0; i < agents / 10; i++)
+        {
+            var player = new SceneObject("Player " + square + "." + i) { Tag = Tags.playerTag };
+            Capsule(player);
+            player.AddComponent<CircleWalker>().Set(centre + RandomPoint(random, half - 8f), 6f, 1.5f);
+        }
+
+        for (int i = 0; i < agents; i++)
+        {
+            var o = new SceneObject("Agent " + square + "." + i, active: false) { Tag = Tags.enemyTag };
+            o.Transform.Position = centre + RandomPoint(random, half - 1f);
             Capsule(o);
             o.AddComponent<CharacterAnimator>().StateMachine = machine;
             AIManager agent = o.AddComponent<AIManager>();

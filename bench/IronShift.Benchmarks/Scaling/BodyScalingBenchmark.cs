@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using IronShift.Benchmarks.Physics;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
@@ -7,8 +8,17 @@ using IronShift.Platform.Physics;
 namespace IronShift.Benchmarks.Scaling;
 
 /// <summary>One physics step of 1,000 and of 2,000 dynamic balls and boxes resting on the ground 1.5 m apart, kept awake.</summary>
+/// <remarks>
+/// Every iteration of <see cref="StepsPerIteration"/> steps starts from the same settled world: each body is put
+/// back where it was built, at rest, and settled again before the iteration is measured.
+/// </remarks>
+[InvocationCount(StepsPerIteration)]
 public class BodyScalingBenchmark : ScalingBenchmark
 {
+    private const int StepsPerIteration = 32;
+    private const int SettlingSteps = 50;
+
+    private readonly List<(PhysicsBody Body, Vector3 Position)> placed = [];
     private HeadlessHost host = null!;
     private PhysicsSystem physics = null!;
 
@@ -32,13 +42,27 @@ public class BodyScalingBenchmark : ScalingBenchmark
                 o.AddComponent<BoxCollider>().Size = new Vector3(0.9f);
             }
 
-            o.AddComponent<PhysicsBody>();
+            placed.Add((o.AddComponent<PhysicsBody>(), o.Transform.Position));
         }
 
         host.Step(0.02f);
         physics = host.Engine.FindSystem<PhysicsSystem>()!;
         physics.World.AllowDeactivation = false;
-        for (int i = 0; i < 50; i++)
+        PutBack();
+    }
+
+    [IterationSetup]
+    public void PutBack()
+    {
+        foreach ((PhysicsBody body, Vector3 position) in placed)
+        {
+            body.Position = position;
+            body.Rotation = Quaternion.Identity;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        for (int i = 0; i < SettlingSteps; i++)
         {
             physics.OnStep(0.02f);
         }
@@ -46,5 +70,9 @@ public class BodyScalingBenchmark : ScalingBenchmark
 
     protected override void Run() => physics.OnStep(0.02f);
 
-    protected override void TearDown() => host.Dispose();
+    protected override void TearDown()
+    {
+        host.Dispose();
+        placed.Clear();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IronShift.Game.Dressing;
 using IronShift.Game.Flow;
 using IronShift.Game.Player;
 using IronShift.Platform.Effects;
@@ -103,10 +104,8 @@ public sealed partial class AIManager
         Play(Strings.deathAnim);
         if (basicProps.explosionParticles is { } template && template)
         {
-            SceneObject explosion = SceneObject.Instantiate(template, Transform.Position + (Vector3.UnitY * ExplosionHeight), Transform.Rotation);
-
-            // Templates are kept inactive in the scene; the copy is shown.
-            explosion.SetActive(true);
+            // Templates are kept inactive in the scene; a finished copy of a self-ending effect is played again.
+            SceneObject explosion = EffectCopies.Play(template, Transform.Position + (Vector3.UnitY * ExplosionHeight), Transform.Rotation);
             explosion.GetComponent<ParticleSystem>()?.Play();
         }
 

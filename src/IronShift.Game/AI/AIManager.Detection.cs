@@ -96,7 +96,6 @@ public sealed partial class AIManager
 
     private void OnTriggerStaying(Collider col)
     {
-        TakeSphereMark(col);
         if (!isAlive || detectionProps.enemyTarget || targetLocked)
         {
             return;

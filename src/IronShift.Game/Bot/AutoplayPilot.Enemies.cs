@@ -30,9 +30,9 @@ public sealed partial class AutoplayPilot
     private SceneObject? mark;
     private float nextEnemyRefresh;
 
-    // A player gives up on an enemy that their strikes do not reach (a creature too low for the robot's blows):
-    // after some seconds toe to toe with one that still stands, the bot leaves it alone for a while.
-    private bool GivesUpOn(SceneObject threat, float reach)
+    // A player gives up on an enemy that their strikes do not reach (a creature too low for the robot's blows, one
+    // the lizard stands on): after some seconds toe to toe with one that still stands, the bot leaves it alone a while.
+    private bool GivesUpOn(SceneObject threat, bool toeToToe)
     {
         if (!ReferenceEquals(threat, engaged))
         {
@@ -40,7 +40,7 @@ public sealed partial class AutoplayPilot
             engagedFor = 0f;
         }
 
-        if (reach <= PilotBody.StrikeRange + 0.4f)
+        if (toeToToe)
         {
             engagedFor += GameTime.Delta;
         }

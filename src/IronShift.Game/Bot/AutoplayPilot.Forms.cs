@@ -31,7 +31,11 @@ public sealed partial class AutoplayPilot
     /// <summary>Metres beyond which a gunman is better shot by the robot than chased by the lizard.</summary>
     private const float GunmanRange = 8f;
 
+    /// <summary>Game seconds the bot goes on foot after the car got stuck.</summary>
+    private const float CarBarSeconds = 12f;
+
     private float lizardUntil;
+    private float carBarredUntil;
 
     // True while a change is asked for or under way.
     private bool ChooseForm(ScriptedInputSource controls, SceneObject? threat, float threatDistance, float placeDistance)
@@ -70,7 +74,7 @@ public sealed partial class AutoplayPilot
 
     private PilotForm Want(PilotForm form, SceneObject? threat, float threatDistance, float placeDistance)
     {
-        bool longWay = placeDistance > CarDistance && threatDistance > CarSafeDistance;
+        bool longWay = placeDistance > CarDistance && threatDistance > CarSafeDistance && GameTime.Now >= carBarredUntil;
         Platform.Objects.Transform? self = PilotBody.Current?.Transform;
         bool lizardFight = threat is not null && self is not null
             && (CountWithin(self.Position, CrowdRange) >= CrowdSize || (EnemyState.IsCreature(threat) && threatDistance < CreatureRange));

@@ -147,6 +147,11 @@ public sealed partial class AutoplayPilot : Component
         if (threat is not null && form == PilotForm.Lizard)
         {
             Activity = PilotActivity.Fighting;
+            if (GivesUpOn(threat, PilotBody.Reach(at, threat.Transform) <= PilotLizard.ClawsReach))
+            {
+                return;
+            }
+
             lizard.Fight(controls, self, threat, route.Toward(at, threat.Transform.Position, GameTime.Now));
             return;
         }
@@ -174,7 +179,7 @@ public sealed partial class AutoplayPilot : Component
     private void Strike(ScriptedInputSource controls, Transform self, Vector3 at, SceneObject threat)
     {
         float reach = PilotBody.Reach(at, threat.Transform);
-        if (GivesUpOn(threat, reach))
+        if (GivesUpOn(threat, reach <= PilotBody.StrikeRange + 0.4f))
         {
             return;
         }
@@ -198,7 +203,12 @@ public sealed partial class AutoplayPilot : Component
             // again and again without getting free, a player tries another form.
             PilotBody.BackOff(controls, unstickTurn);
             PilotForm form = PilotBody.Form;
-            if (form == PilotForm.Car || (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter))
+            if (form == PilotForm.Car && body.ChangeTo(controls, PilotForm.Robot))
+            {
+                // The way is too narrow for the car here: on foot for a while, or it would take the car again at once.
+                carBarredUntil = GameTime.Now + CarBarSeconds;
+            }
+            else if (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter)
             {
                 body.ChangeTo(controls, PilotForm.Robot);
             }
@@ -216,7 +226,7 @@ public sealed partial class AutoplayPilot : Component
     }
 
     // The enemy to shoot now, if any: a gunman within the gun's reach first, else the nearest enemy while it is still
-    // some way off; the one under the crosshair stays the mark while it is worth it.
+    // some way off (the last rounds are kept for gunmen); the one under the crosshair stays the mark while it is worth it.
     private SceneObject? Shot(Vector3 at, SceneObject? threat, float threatDistance)
     {
         if (threatDistance < PilotGun.MinimumRange)
@@ -235,7 +245,8 @@ public sealed partial class AutoplayPilot : Component
         {
             mark = gunman;
         }
-        else if (threat is not null && threatDistance > ShootBeyond && Shootable(threat) && gun.CanShoot(at, threat, threatDistance))
+        else if (threat is not null && threatDistance > ShootBeyond && PilotGun.Rounds > PilotGun.GunmanReserve && Shootable(threat)
+            && gun.CanShoot(at, threat, threatDistance))
         {
             mark = threat;
         }

@@ -28,6 +28,9 @@ internal sealed class PilotGun
     /// <summary>Radius of a round in flight, metres.</summary>
     private const float RoundRadius = 0.12f;
 
+    /// <summary>Rounds kept for gunmen: below this the bot walks up to the others rather than shoot them.</summary>
+    public const int GunmanReserve = 12;
+
     /// <summary>Most rounds spent on one target before the bot closes in to strike it.</summary>
     public const int RoundsPerTarget = 6;
 

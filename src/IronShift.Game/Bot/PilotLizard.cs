@@ -16,6 +16,9 @@ internal sealed class PilotLizard
     /// <summary>Metres from the lizard to the near side of an enemy's body within which its claws strike.</summary>
     public const float ClawsReach = 1.9f;
 
+    /// <summary>Metres from the lizard within which an enemy is too close for the claws, which strike ahead of the snout.</summary>
+    public const float ClawsMinimum = 1.1f;
+
     /// <summary>Metres within which the fire breath is worth its cooldown (its flames fly some 30 m).</summary>
     public const float BreathRange = 16f;
 
@@ -45,6 +48,14 @@ internal sealed class PilotLizard
         float error = PilotBody.HeadingError(body.Forward, to);
         controls.ReleaseButton(InputNames.Sprint);
         LizardController? lizard = body.SceneObject.GetComponent<LizardController>();
+        if (reach < ClawsMinimum)
+        {
+            // Under the jaws or under the lizard (a leap can land it on an enemy's head): the claws' box starts ahead
+            // of the snout and would sweep the air, so back off to striking distance first.
+            PilotBody.BackOff(controls, 0f);
+            return;
+        }
+
         if (reach <= ClawsReach)
         {
             // Close enough: stand and face it; the claws hold the lizard still anyway.

@@ -3,6 +3,7 @@ using IronShift.Game.AI;
 using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
 using IronShift.Platform.Timing;
 
 namespace IronShift.Game.Player;
@@ -11,7 +12,11 @@ namespace IronShift.Game.Player;
 /// A homing bullet: once started it flies to <see cref="tempEnemyTarget"/> at the speed that reaches the target's
 /// starting place in half a second, spinning, and hurts the first navigation agent tagged "Enemy" it touches.
 /// </summary>
-public sealed class BulletScript : Component
+/// <remarks>
+/// A bullet made on its own is destroyed when it strikes; one handed out by a pool goes back to that pool instead
+/// and leaves it again at rest, not spinning, with no target.
+/// </remarks>
+public sealed class BulletScript : Component, IPoolable
 {
     /// <summary>The damage a start by <see cref="initializeTarget"/> gives.</summary>
     public const int StartDamage = 10;
@@ -38,6 +43,27 @@ public sealed class BulletScript : Component
 
     [NotCopied]
     private bool spent;
+
+    [NotCopied]
+    private ObjectPool? pool;
+
+    public void OnSpawned(ObjectPool pool)
+    {
+        this.pool = pool;
+        spent = false;
+    }
+
+    public void OnDespawned(ObjectPool pool)
+    {
+        followTraget = false;
+        initializeTarget = false;
+        tempEnemyTarget = null;
+        tempTarget = null;
+        if (GetComponent<AS_rotation>() is { } spin)
+        {
+            spin.Enabled = false;
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -81,7 +107,14 @@ public sealed class BulletScript : Component
         // An "Enemy" without a navigation agent takes nothing, but the bullet is still spent on it.
         spent = true;
         other.GetComponentInParent<AIManager>()?.GetDamage(damageToGive, null);
-        Destroy(SceneObject);
+        if (pool is null)
+        {
+            Destroy(SceneObject);
+        }
+        else if (pool.IsSpawned(Transform))
+        {
+            pool.Despawn(Transform);
+        }
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

@@ -1,5 +1,6 @@
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
 using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
 
@@ -10,6 +11,9 @@ namespace IronShift.Game.Player;
 // would make garbage at every attack. The routine forms (ActivateButton, ActivateClawsButton) do the same steps.
 public sealed partial class Handler
 {
+    /// <summary>The pool the lizard's poolable fire projectiles are handed out from.</summary>
+    public const string LizardFirePoolName = "Lizard fire";
+
     private int fireStage;
     private float fireDueAt;
     private SceneObject? fireTemplate;
@@ -72,7 +76,7 @@ public sealed partial class Handler
         {
             if (fireTemplate && firePoint)
             {
-                SceneObject.Instantiate(fireTemplate!, firePoint!.Transform.Position, firePoint.Transform.Rotation).SetActive(true);
+                ShootFire(fireTemplate!, firePoint!.Transform);
             }
 
             (fireStage, fireDueAt) = (2, GameTime.Now + fireButtonSeconds);
@@ -86,6 +90,20 @@ public sealed partial class Handler
         }
 
         (fireTemplate, firePoint, fireButton) = (null, null, null);
+    }
+
+    // A projectile that knows how to go back to a pool (the lizard's fireball does) is handed out from one, so a fire
+    // attack makes no garbage once the pool has its copies; anything else is copied afresh as before.
+    private static void ShootFire(SceneObject template, Transform point)
+    {
+        if (template.GetComponent<IPoolable>() is not null)
+        {
+            ObjectPools.Get(LizardFirePoolName).Spawn(template, point.Position, point.Rotation);
+        }
+        else
+        {
+            SceneObject.Instantiate(template, point.Position, point.Rotation).SetActive(true);
+        }
     }
 
     private void ClawsStep()

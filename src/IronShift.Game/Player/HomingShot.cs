@@ -5,6 +5,7 @@ using IronShift.Platform.Animation;
 using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Pooling;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Timing;
 
@@ -40,6 +41,9 @@ public sealed class HomingShot : Component
     /// <summary>Layers of the scenery that hide an enemy from the muzzle.</summary>
     public LayerMask SightMask;
 
+    /// <summary>Layers whose bodies are looked through for enemies.</summary>
+    public LayerMask TargetMask;
+
     /// <summary>Rounds of the gun one homing shot costs.</summary>
     public int Cost = 3;
 
@@ -55,12 +59,17 @@ public sealed class HomingShot : Component
     [NotCopied]
     private float readyAt;
 
+    // Reused for every search, so a shot makes no garbage.
+    [NotCopied]
+    private readonly List<Collider> nearby = new(32);
+
     /// <summary>The enemy the last shot went for; null when none was in sight.</summary>
     public AIManager? LastTarget { get; private set; }
 
     protected override void OnUpdate()
     {
-        if (Input.WasButtonPressed(PlayerInputs.HomingShot))
+        // A press while the game stands still (paused, or a finished level) fires nothing.
+        if (GameTime.TimeScale > 0f && Input.WasButtonPressed(PlayerInputs.HomingShot))
         {
             Fire();
         }
@@ -83,15 +92,16 @@ public sealed class HomingShot : Component
 
         LastTarget = target;
         readyAt = GameTime.Now + Cooldown;
-        SceneObject round = SceneObject.Instantiate(template, Muzzle.Position, Quaternion.Identity);
-        round.SetActive(true);
-        if (round.GetComponent<BulletScript>() is { } seeker)
+        // Rounds come from the gun's pool; one whose target fell before it arrived goes back after its life.
+        ObjectPool pool = ObjectPools.Get(aimNshoot.BulletPool);
+        Transform round = pool.Spawn(template, Muzzle.Position);
+        if (round.SceneObject.GetComponent<BulletScript>() is { } seeker)
         {
             seeker.tempEnemyTarget = AimPointOf(target);
             seeker.GetTargetPosition(Muzzle, seeker.tempEnemyTarget.Position, Damage);
         }
 
-        Destroy(round, RoundLife);
+        pool.Despawn(round, RoundLife);
         return true;
     }
 
@@ -102,9 +112,10 @@ public sealed class HomingShot : Component
         float cosCone = MathF.Cos(ConeAngle * MathF.PI / 180f);
         AIManager? nearest = null;
         float nearestDistance = Range;
-        foreach (AIManager agent in SceneObject.FindAllComponents<AIManager>())
+        PhysicsQuery.OverlapSphere(Transform.Position, Range + 2f, nearby, TargetMask, TriggerHits.Ignore);
+        foreach (Collider body in nearby)
         {
-            if (!agent.IsAlive || !agent.CompareTag(Tags.enemyTag))
+            if (body.GetComponentInParent<AIManager>() is not { } agent || !agent.IsAlive || !agent.CompareTag(Tags.enemyTag))
             {
                 continue;
             }

@@ -138,6 +138,9 @@ public sealed class NavigationAgent : Component
 
     internal NavigationPath Path => path;
 
+    /// <summary>The cells the agent's height was last blended from (see <see cref="SurfaceQuad"/>).</summary>
+    internal SurfaceQuad Surface;
+
     /// <summary>Plans a path to <paramref name="target"/> at once; false when no path (not even a partial one) exists.</summary>
     public bool SetDestination(Vector3 target)
     {

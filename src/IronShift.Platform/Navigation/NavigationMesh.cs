@@ -154,6 +154,56 @@ public sealed partial class NavigationMesh
     /// <summary>Whether an agent may step between two neighbouring cells.</summary>
     internal bool Connected(int a, int b) => cells[a].IsWalkable && cells[b].IsWalkable && MathF.Abs(cells[a].Height - cells[b].Height) <= Settings.StepHeight;
 
+    /// <summary>
+    /// <see cref="SurfaceHeight(float, float, int)"/>, blended from <paramref name="quad"/> while it holds the same
+    /// four cells, and refilling it from the mesh when it does not.
+    /// </summary>
+    internal float SurfaceHeight(float x, float z, int cell, ref SurfaceQuad quad)
+    {
+        float fx = (x - Origin.X) / CellSize - 0.5f, fz = (z - Origin.Y) / CellSize - 0.5f;
+        int x0 = (int)MathF.Floor(fx), z0 = (int)MathF.Floor(fz);
+        if (!quad.Holds(this, cell, x0, z0))
+        {
+            quad.Mesh = this;
+            quad.Cell = cell;
+            quad.X0 = x0;
+            quad.Z0 = z0;
+            quad.H00 = JoinedHeight(cell, x0, z0);
+            quad.H10 = JoinedHeight(cell, x0 + 1, z0);
+            quad.H01 = JoinedHeight(cell, x0, z0 + 1);
+            quad.H11 = JoinedHeight(cell, x0 + 1, z0 + 1);
+        }
+
+        float tx = fx - x0, tz = fz - z0;
+        float sum = 0f, weight = 0f;
+        Blend(quad.H00, (1f - tx) * (1f - tz), ref sum, ref weight);
+        Blend(quad.H10, tx * (1f - tz), ref sum, ref weight);
+        Blend(quad.H01, (1f - tx) * tz, ref sum, ref weight);
+        Blend(quad.H11, tx * tz, ref sum, ref weight);
+        return weight > 1e-6f ? sum / weight : cells[cell].Height;
+    }
+
+    /// <summary>The height of the cell at column <paramref name="cx"/>, row <paramref name="cz"/> when it is <paramref name="cell"/> or joined to it; NaN otherwise.</summary>
+    private float JoinedHeight(int cell, int cx, int cz)
+    {
+        if (cx < 0 || cz < 0 || cx >= Width || cz >= Depth)
+        {
+            return float.NaN;
+        }
+
+        int other = cz * Width + cx;
+        return other == cell || Connected(cell, other) ? cells[other].Height : float.NaN;
+    }
+
+    private static void Blend(float height, float w, ref float sum, ref float weight)
+    {
+        if (!float.IsNaN(height))
+        {
+            sum += height * w;
+            weight += w;
+        }
+    }
+
     /// <summary>The surface height under a point of a walkable cell, blended with its joined neighbours so slopes read smooth.</summary>
     internal float SurfaceHeight(float x, float z, int cell)
     {

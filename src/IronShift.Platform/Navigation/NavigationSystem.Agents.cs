@@ -12,9 +12,6 @@ internal sealed partial class NavigationSystem
     private readonly List<NavigationAgent> agents = [];
     private Vector3[] moved = [];
     private int[] cellOf = [];
-    private int[] nextInBucket = [];
-    private int[] slotHeads = [];
-    private float[] radii = [];
 
     public int AgentCount => agents.Count;
 
@@ -47,8 +44,6 @@ internal sealed partial class NavigationSystem
         {
             moved = new Vector3[count * 2];
             cellOf = new int[count * 2];
-            nextInBucket = new int[count * 2];
-            radii = new float[count * 2];
         }
 
         for (int i = 0; i < count; i++)
@@ -62,7 +57,8 @@ internal sealed partial class NavigationSystem
             if (cellOf[i] >= 0)
             {
                 Vector3 p = moved[i];
-                agents[i].Transform.Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i]), p.Z);
+                NavigationAgent agent = agents[i];
+                agent.Transform.Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i], ref agent.Surface), p.Z);
             }
         }
     }
@@ -71,7 +67,7 @@ internal sealed partial class NavigationSystem
     {
         Transform t = agent.Transform;
         Vector3 position = t.Position;
-        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !mesh.IsWalkable(cell))
+        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !(agent.Surface.KnowsWalkable(mesh, cell) || mesh.IsWalkable(cell)))
         {
             cell = mesh.NearestCell(position, RejoinDistance, -1, out Vector3 nearest, out _);
             if (cell < 0)
@@ -164,8 +160,9 @@ internal sealed partial class NavigationSystem
                 continue;
             }
 
+            // The agent's own cell is walkable; any other is looked at.
             Vector3 to = from + attempt;
-            if (!mesh.TryCellOf(to.X, to.Z, out int target) || !mesh.IsWalkable(target))
+            if (!mesh.TryCellOf(to.X, to.Z, out int target) || (target != cell && !mesh.IsWalkable(target)))
             {
                 continue;
             }
@@ -212,109 +209,4 @@ internal sealed partial class NavigationSystem
         float yaw = current + Math.Clamp(delta, -limit, limit);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
-
-    /// <summary>Pushes overlapping agents apart, half each, never off the mesh.</summary>
-    /// <remarks>
-    /// Agents are put in buckets of a spatial hash: an array of chain heads indexed by a mix of the
-    /// bucket's coordinates, at least twice as long as there are agents. Buckets that share a slot are
-    /// simply walked together (the distance test sorts them out), so the cost per agent stays flat
-    /// however many agents there are; a dictionary keyed by packed coordinates hashed them into a few
-    /// hundred slots and grew quadratically.
-    /// </remarks>
-    private void Separate(NavigationMesh mesh, int count)
-    {
-        // Radii are copied next to the positions, so the neighbour pass reads arrays and not every neighbour's agent.
-        float largest = 0f;
-        for (int i = 0; i < count; i++)
-        {
-            radii[i] = agents[i].Radius;
-            largest = MathF.Max(largest, radii[i]);
-        }
-
-        if (largest <= 0f)
-        {
-            return;
-        }
-
-        float size = largest * 2f;
-        int slots = Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(count * 2)));
-        if (slotHeads.Length != slots)
-        {
-            slotHeads = new int[slots];
-        }
-
-        Array.Fill(slotHeads, -1);
-        int mask = slots - 1;
-        for (int i = 0; i < count; i++)
-        {
-            int slot = Slot((int)MathF.Floor(moved[i].X / size), (int)MathF.Floor(moved[i].Z / size), mask);
-            nextInBucket[i] = slotHeads[slot];
-            slotHeads[slot] = i;
-        }
-
-        Span<int> visited = stackalloc int[9];
-        for (int i = 0; i < count; i++)
-        {
-            if (cellOf[i] < 0)
-            {
-                continue;
-            }
-
-            int bx = (int)MathF.Floor(moved[i].X / size), bz = (int)MathF.Floor(moved[i].Z / size);
-            int seen = 0;
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int slot = Slot(bx + dx, bz + dz, mask);
-                    if (visited[..seen].Contains(slot))
-                    {
-                        continue;
-                    }
-
-                    visited[seen++] = slot;
-                    for (int j = slotHeads[slot]; j >= 0; j = nextInBucket[j])
-                    {
-                        if (j > i && cellOf[j] >= 0)
-                        {
-                            PushApart(mesh, i, j);
-                        }
-                    }
-                }
-            }
-        }
-    }
-
-    private static int Slot(int x, int z, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
-
-    private void PushApart(NavigationMesh mesh, int i, int j)
-    {
-        float reach = radii[i] + radii[j];
-        Vector3 between = NavigationAgent.Flat(moved[j] - moved[i]);
-        float distanceSquared = between.LengthSquared();
-        if (distanceSquared >= reach * reach)
-        {
-            return;
-        }
-
-        float distance = MathF.Sqrt(distanceSquared);
-
-        Vector3 direction = distance > 1e-5f
-            ? between / distance
-            : new Vector3(MathF.Cos(i * 2.399963f), 0f, MathF.Sin(i * 2.399963f));
-        Vector3 push = direction * ((reach - distance) * 0.5f);
-        TryShift(mesh, i, -push);
-        TryShift(mesh, j, push);
-    }
-
-    private void TryShift(NavigationMesh mesh, int index, Vector3 shift)
-    {
-        Vector3 to = moved[index] + shift;
-        if (mesh.TryCellOf(to.X, to.Z, out int target) && mesh.IsWalkable(target) && (target == cellOf[index] || Adjacent(mesh, cellOf[index], target)))
-        {
-            moved[index] = to;
-            cellOf[index] = target;
-        }
-    }
-
 }

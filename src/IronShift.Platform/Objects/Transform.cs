@@ -218,6 +218,13 @@ public sealed class Transform : Component
     {
         get
         {
+            // A root's world position is its local one: read it without rebuilding the matrix (crowds of agents
+            // read and write their position every frame).
+            if (parent is null)
+            {
+                return localPosition;
+            }
+
             Matrix4x4 m = WorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
@@ -232,6 +239,11 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parent is null)
+            {
+                return localRotation;
+            }
+
             Refresh();
             return worldRotation;
         }

@@ -13,6 +13,11 @@ internal sealed partial class PhysicsSystem
 
     private const float PlacementTolerance = 1e-6f;
 
+    /// <summary>Within 10 µm and about 0.05° of its target a travelled body is left where the step put it.</summary>
+    private const float SnapDistanceSquared = 1e-10f;
+
+    private const float SnapAlignment = 1f - 1e-7f;
+
     private void PushPlacements(float step)
     {
         foreach (PhysicsBody body in bodies)
@@ -154,11 +159,7 @@ internal sealed partial class PhysicsSystem
             bool travelled = body.KinematicTravel;
             if (travelled)
             {
-                native.Position = body.TravelPosition;
-                native.Orientation = body.TravelRotation;
-                native.Velocity = Vector3.Zero;
-                native.AngularVelocity = Vector3.Zero;
-                body.KinematicTravel = false;
+                SnapToTravelTarget(body, native);
             }
             else if (!body.IsKinematic)
             {
@@ -168,11 +169,42 @@ internal sealed partial class PhysicsSystem
             if (travelled || native.IsActive)
             {
                 Transform t = body.Transform;
-                t.SetPositionAndRotation(native.Position, native.Orientation);
+                if (travelled)
+                {
+                    t.SetPositionAndRotation(body.TravelPosition, body.TravelRotation);
+                }
+                else
+                {
+                    t.SetPositionAndRotation(native.Position, native.Orientation);
+                }
+
                 body.SyncedPosition = t.Position;
                 body.SyncedRotation = t.Rotation;
             }
         }
+    }
+
+    /// <summary>
+    /// A kinematic body that travelled inside the step ends exactly where it was sent. The step already took
+    /// it there but for rounding, and placing a body refreshes its shapes in the world's tree, so it is
+    /// placed only when it is measurably off (a crowd of walking agents spent a third of the step here).
+    /// </summary>
+    private static void SnapToTravelTarget(PhysicsBody body, RigidBody native)
+    {
+        if (Vector3.DistanceSquared(native.Position, body.TravelPosition) > SnapDistanceSquared)
+        {
+            native.Position = body.TravelPosition;
+        }
+
+        Quaternion orientation = native.Orientation;
+        if (orientation != body.TravelRotation && MathF.Abs(Quaternion.Dot(orientation, body.TravelRotation)) < SnapAlignment)
+        {
+            native.Orientation = body.TravelRotation;
+        }
+
+        native.Velocity = Vector3.Zero;
+        native.AngularVelocity = Vector3.Zero;
+        body.KinematicTravel = false;
     }
 
     private static void Damp(PhysicsBody body, RigidBody native, float step)

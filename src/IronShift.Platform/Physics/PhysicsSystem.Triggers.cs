@@ -30,8 +30,8 @@ internal sealed partial class PhysicsSystem
     private readonly List<Collider> triggerScratch = new(256);
 
     // The two sets trade places every step, so the new set never has to be copied over the old.
-    private Dictionary<long, TriggerPair> touching = new(TriggerPairCapacity);
-    private Dictionary<long, TriggerPair> touchingNow = new(TriggerPairCapacity);
+    private Dictionary<long, TriggerPair> touching = new(TriggerPairCapacity, PairKeyComparer.Instance);
+    private Dictionary<long, TriggerPair> touchingNow = new(TriggerPairCapacity, PairKeyComparer.Instance);
 
     /// <summary>Pairs touching after the last step, for tests and diagnostics.</summary>
     public int TouchingTriggerPairs => touching.Count;

@@ -1,9 +1,14 @@
+using IronShift.Game.AI;
 using IronShift.Game.Authoring;
 using IronShift.Game.Authoring.GamePlay;
+using IronShift.Game.Dressing;
 using IronShift.Game.Flow;
+using IronShift.Game.Player;
 using IronShift.Game.Services;
 using IronShift.Game.Tests.Game;
+using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Input;
+using IronShift.Platform.Objects;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
 using IronShift.Testing;
@@ -64,6 +69,59 @@ public sealed class FrameGarbageTests
 
         Assert.Equal(0, AllocatedAfterWarmUp(game));
         Assert.Equal(GamePlayScene.SceneName, SceneLoader.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// A real fight: the foundry with its garrison in play at once, the gunners and soldiers shooting at the player
+    /// and the brawlers striking him while he holds his ground. He is made hardy so the fight lasts through every
+    /// frame measured; the measured stretch starts once the enemies have found him, and he must be losing health in
+    /// it, so the enemies really are fighting.
+    /// </summary>
+    [Fact]
+    public void FightFrames_WithEnemiesAttackingThePlayer_AllocateNothing()
+    {
+        AgentRandom.Source = new Random(17);
+        AIRandomTexture.Picker = new Random(17);
+        var content = GamePlayContent.LoadShipped();
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", () => { });
+        GamePlayScene.AddTo(catalog, () => content);
+        using var game = new GameTestHost(catalog);
+        // The game logs to its file and the console; the test host's in-memory capture keeps every line and is left out.
+        using var file = new FileLogSink(game.DataFolder);
+        try
+        {
+            GameManager.Instance.CurrentLevel = 5;
+            game.Host.LoadScene(GamePlayScene.SceneName);
+            for (int i = 0; i < 40 && !UiAutomation.Click("OkButton"); i++)
+            {
+                game.RunFor(0.25f);
+            }
+
+            Handler.Instance!.MaxHealth = Handler.Instance.CurrentHealth = 1e6f;
+            foreach (WaveRelease wave in SceneObject.FindAllComponents<WaveRelease>(includeInactive: true))
+            {
+                wave.Wave?.SetActive(true);
+            }
+
+            game.RunFor(20f);
+            Log.RemoveSink(game.Log);
+            Log.AddSink(file);
+            float health = Handler.Instance.CurrentHealth;
+
+            long bytes = AllocatedAfterWarmUp(game);
+
+            Assert.Equal(0, bytes);
+            Assert.True(Handler.Instance.CurrentHealth < health, "the enemies did not hurt the player in the measured frames");
+            Assert.Equal(GamePlayScene.SceneName, SceneLoader.ActiveSceneName);
+            Assert.True(GameManager.Instance.Objectives > 0 && GameManager.Instance.GameStatus != GameManager.LooseStatus, "the fight ended");
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            AgentRandom.Source = Random.Shared;
+            AIRandomTexture.Picker = Random.Shared;
+        }
     }
 
     private static long AllocatedAfterWarmUp(GameTestHost game)

@@ -116,4 +116,38 @@ public sealed class CooldownTests : IDisposable
         });
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void FireCooldown_WithAProjectileThatGoesBackToAPool_ReusesItsCopies_WithoutGarbage()
+    {
+        var templates = new SceneObject("Templates", active: false);
+        var ball = new SceneObject("Fireball", templates.Transform);
+        var projectile = ball.AddComponent<IronShift.Platform.Weapons.LauncherProjectile>();
+        projectile.Speed = 5f;
+        projectile.LifeTime = 0.3f;
+        var point = new SceneObject("Mouth");
+        var fire = UiFactory.CreateButton("Fire", UiFactory.CreateCanvas("Lizard buttons").Transform, "Fire");
+        void Breathe()
+        {
+            fire.Interactable = false;
+            rig.Handler.StartFireCooldown(0.2f, ball, point, 0.5f, fire);
+            host.Host.RunFor(0.8f);
+            Assert.True(fire.Interactable);
+        }
+
+        Breathe();
+        var pool = IronShift.Platform.Pooling.ObjectPools.Get(Handler.LizardFirePoolName);
+        Assert.Equal((1, 0), (pool.TotalCount, pool.SpawnedCount));
+
+        long bytes = AllocationMeter.FewestBytes(() =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                Breathe();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((1, 0), (pool.TotalCount, pool.SpawnedCount));
+    }
 }

@@ -5,6 +5,7 @@ using IronShift.Game.Tests.Game;
 using IronShift.Platform.Input;
 using IronShift.Platform.Scenes;
 using IronShift.Platform.UI;
+using IronShift.Testing;
 using Controls = IronShift.Platform.Input.Input;
 
 namespace IronShift.Game.Tests.Player;
@@ -49,12 +50,13 @@ public sealed class FormGarbageTests
         }
     }
 
-    /// <summary>Bytes allocated over <paramref name="frames"/> frames, after a second to settle into them.</summary>
+    /// <summary>
+    /// Bytes allocated over <paramref name="frames"/> frames, after a second to settle into them; the least of a few
+    /// such stretches, so a one-off of the runtime on a busy machine does not count while steady garbage still does.
+    /// </summary>
     private static long GarbageOver(GameTestHost game, int frames)
     {
         game.RunFor(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.StepFrames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return AllocationMeter.FewestBytes(() => game.Host.StepFrames(frames));
     }
 }

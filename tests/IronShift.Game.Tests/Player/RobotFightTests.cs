@@ -13,6 +13,7 @@ using IronShift.Platform.Input;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Rendering;
 using IronShift.Platform.Storage;
+using IronShift.Platform.Timing;
 using IronShift.Platform.UI;
 
 namespace IronShift.Game.Tests.Player;
@@ -115,9 +116,10 @@ public sealed class RobotFightTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 30)]
-    [InlineData(false, 2)]
-    public void HomingShot_WithNoEnemyInSight_OrTooFewRounds_SendsNothing(bool behindAWall, int rounds)
+    [InlineData(true, 30, false)]
+    [InlineData(false, 2, false)]
+    [InlineData(false, 30, true)]
+    public void HomingShot_WithNoEnemyInSight_TooFewRounds_OrTheGamePaused_SendsNothing(bool behindAWall, int rounds, bool paused)
     {
         Agent("NavBrawler", new Vector3(0f, 0f, 12f), yaw: 180f);
         if (behindAWall)
@@ -127,8 +129,10 @@ public sealed class RobotFightTests : IDisposable
 
         arena.Start();
         aimNshoot.CurrentBullets = rounds;
+        GameTime.TimeScale = paused ? 0f : 1f;
 
         Tap(PlayerInputs.HomingShot);
+        GameTime.TimeScale = 1f;
 
         Assert.Null(Homing.LastTarget);
         Assert.Empty(SceneObject.FindAllComponents<BulletScript>());

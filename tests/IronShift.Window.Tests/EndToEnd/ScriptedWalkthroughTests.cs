@@ -1,4 +1,5 @@
 using IronShift.Desktop.Scripting;
+using IronShift.Game.AI;
 using IronShift.Game.Authoring;
 using IronShift.Game.Bot;
 using IronShift.Game.Flow;
@@ -10,12 +11,21 @@ namespace IronShift.Window.Tests.EndToEnd;
 /// <summary>The repository's walk-through script played on the headless host, so a broken screen shows up without a window.</summary>
 public sealed class ScriptedWalkthroughTests : IDisposable
 {
-    private readonly GameTestHost host = new(GameCatalog.Create());
+    private readonly Random previousRolls = AgentRandom.Source;
+    private readonly GameTestHost host;
+
+    public ScriptedWalkthroughTests()
+    {
+        // The enemies' rolls fixed: a run then repeats exactly, and a failure shows again on the next run.
+        AgentRandom.Source = new Random(1);
+        host = new GameTestHost(GameCatalog.Create());
+    }
 
     public void Dispose()
     {
         Autoplay.TurnOff();
         host.Dispose();
+        AgentRandom.Source = previousRolls;
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal static class CowardBody
             basic.walkSpeed = 1.3f;
             basic.runSpeed = 4.2f;
             basic.canStay = true;
-            basic.explosionParticles = NavigationAgentEffects.Explosion(agent.Transform);
+            basic.explosionParticles = NavigationAgentEffects.SharedExplosion();
             agent.detectionProps.enemyTags.Add(Tags.playerTag);
             agent.detectionProps.targetMaxDetectionRange = 10f;
             agent.detectionProps.fleeDistance = 14f;

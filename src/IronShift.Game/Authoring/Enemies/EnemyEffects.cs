@@ -8,6 +8,10 @@ using IronShift.Platform.Objects;
 namespace IronShift.Game.Authoring.Enemies;
 
 /// <summary>The enemies' particle effects: sparks where a blow lands, a muzzle flash, a blaze for the fire throw and the burst of a death.</summary>
+/// <remarks>
+/// Each is sized for its busiest moment and its particle store made when it is built, so the first hit, shot or
+/// death in a fight makes no garbage.
+/// </remarks>
 public static class EnemyEffects
 {
     private static readonly Color Spark = Color.FromBytes(255, 214, 120);
@@ -38,6 +42,8 @@ public static class EnemyEffects
         sparks.Additive = true;
         sparks.ColorOverLife = ColorGradient.Between(Spark, Ember.WithAlpha(0f));
         sparks.SimulationSpace = SimulationSpace.World;
+        sparks.MaxParticles = 96;
+        sparks.ReserveParticles();
         return sparks;
     }
 
@@ -58,6 +64,8 @@ public static class EnemyEffects
         flash.EndSizeScale = 0.4f;
         flash.Additive = true;
         flash.ColorOverLife = ColorGradient.Between(Color.FromBytes(255, 245, 200), Ember.WithAlpha(0f));
+        flash.MaxParticles = 32;
+        flash.ReserveParticles();
         return flash;
     }
 
@@ -78,13 +86,11 @@ public static class EnemyEffects
         fire.Additive = true;
         fire.ColorOverLife = new ColorGradient((0f, Color.FromBytes(255, 240, 170)), (0.4f, Ember), (1f, Smoke.WithAlpha(0f)));
         fire.SimulationSpace = SimulationSpace.World;
+        fire.MaxParticles = 64;
+        fire.ReserveParticles();
         return fire;
     }
 
-    /// <summary>
-    /// A template of a death burst, embers and smoke that remove themselves once they have died out. Keep it under an
-    /// inactive holder: copies are made active and play at once.
-    /// </summary>
     /// <summary>
     /// The scene's one death-burst template, made on first use, that the enemies of a kind share: copies of a
     /// shared template are played again once they have ended (<see cref="Dressing.EffectCopies"/>), so deaths in a
@@ -123,6 +129,10 @@ public static class EnemyEffects
         return burst;
     }
 
+    /// <summary>
+    /// A template of a death burst, embers and smoke that remove themselves once they have died out. Keep it under an
+    /// inactive holder: copies are made active and play at once.
+    /// </summary>
     public static SceneObject DeathBurstTemplate(Transform templates)
     {
         var holder = new SceneObject("Death burst", templates);
@@ -143,6 +153,8 @@ public static class EnemyEffects
         burst.ColorOverLife = new ColorGradient((0f, Color.FromBytes(255, 220, 140)), (0.25f, Ember), (1f, Smoke.WithAlpha(0f)));
         burst.SimulationSpace = SimulationSpace.World;
         burst.StopAction = StopAction.Destroy;
+        burst.MaxParticles = 40;
+        burst.ReserveParticles();
         return holder;
     }
 

@@ -43,7 +43,7 @@ internal static class GunnerBody
             basic.runSpeed = 2.6f;
             basic.attackDistance = 9f;
             basic.canShoot = true;
-            basic.explosionParticles = NavigationAgentEffects.Explosion(root);
+            basic.explosionParticles = NavigationAgentEffects.SharedExplosion();
             WeaponProperties weapon = basic.weaponProperties;
             weapon.rotateAbleWeapon = turret.SceneObject;
             weapon.bulletPoints = [left, right];

@@ -30,7 +30,7 @@ internal static class NavBrawlerBody
             basic.runSpeed = 3.4f;
             basic.attackDistance = 1.4f;
             basic.canStay = true;
-            basic.explosionParticles = NavigationAgentEffects.Explosion(agent.Transform);
+            basic.explosionParticles = NavigationAgentEffects.SharedExplosion();
             agent.detectionProps.enemyTags.Add(Tags.playerTag);
             agent.detectionProps.chaseEnemy = true;
         });

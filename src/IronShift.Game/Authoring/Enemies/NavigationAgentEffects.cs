@@ -1,5 +1,6 @@
 using IronShift.Platform.Effects;
 using IronShift.Platform.Graphics;
+using IronShift.Platform.Hosting;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
 using IronShift.Platform.Rendering;
@@ -30,7 +31,26 @@ internal static class NavigationAgentEffects
         return flash;
     }
 
-    /// <summary>The burst of fire and smoke left where an agent died; it removes itself when done.</summary>
+    // The explosion template belongs to one running engine (tests start many); a new engine makes it afresh.
+    private static Engine? explosionFor;
+    private static SceneObject? explosion;
+
+    /// <summary>
+    /// The burst of fire and smoke left where an agent died, one template shared by every agent of the scene (kept
+    /// inactive under the scene's root), so the copies of finished bursts are played again rather than made anew.
+    /// </summary>
+    public static SceneObject SharedExplosion()
+    {
+        if (!ReferenceEquals(explosionFor, Engine.Current) || explosion is not { IsDestroyed: false })
+        {
+            explosionFor = Engine.Current;
+            explosion = Explosion(new SceneObject("Agent effect templates", active: false).Transform);
+        }
+
+        return explosion;
+    }
+
+    /// <summary>The burst of fire and smoke left where an agent died; each copy ends itself when done.</summary>
     public static SceneObject Explosion(Transform parent)
     {
         var template = new SceneObject("Agent explosion", parent, active: false);

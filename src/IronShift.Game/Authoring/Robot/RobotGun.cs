@@ -21,10 +21,13 @@ internal static class RobotGun
     /// <summary>Bullets and impacts made ready in the pool before the first shot.</summary>
     public const int PooledCopies = 24;
 
+    /// <summary>Homing rounds made ready: more than can be in flight at once, one shot every 1.5 s living at most 3 s.</summary>
+    public const int HomingCopies = 4;
+
     /// <summary>Mass of a bullet in kilograms: the shot's 1000 N over one 0.02 s step sends it off at 40 m/s.</summary>
     public const float BulletMass = 0.5f;
 
-    private static readonly Material Metal = new("Gun metal", Color.FromBytes(52, 56, 64));
+    private static readonly Material Metal = new("Gun metal", Color.FromBytes(112, 120, 134));
     private static readonly Material Glow = new("Gun glow", Color.FromBytes(90, 230, 250)) { Unlit = true };
     private static readonly Material Tracer = new("Bullet tracer", Color.FromBytes(255, 226, 120)) { Unlit = true };
     private static readonly Material Seeker = new("Homing round", Color.FromBytes(120, 255, 170)) { Unlit = true };
@@ -35,10 +38,13 @@ internal static class RobotGun
         Transform? chest = robot.FindDeep(HumanoidParts.Chest);
         var gun = new SceneObject("Gun", chest ?? robot);
         gun.Transform.LocalPosition = (chest is null ? new Vector3(0.05f, 1.33f, 0.46f) : new Vector3(0.05f, 0.22f, 0.46f)) * scale;
-        Part(gun.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0.12f), new Vector3(0.07f, 0.22f, 0.07f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Metal, scale);
-        Part(gun.Transform, "Body", PrimitiveShape.Box, new Vector3(0f, 0f, -0.08f), new Vector3(0.11f, 0.13f, 0.36f), Quaternion.Identity, Metal, scale);
-        Part(gun.Transform, "Stock", PrimitiveShape.Box, new Vector3(0f, -0.05f, -0.28f), new Vector3(0.08f, 0.12f, 0.12f), Quaternion.Identity, Metal, scale);
-        Part(gun.Transform, "Sight", PrimitiveShape.Box, new Vector3(0f, 0.08f, -0.02f), new Vector3(0.03f, 0.03f, 0.14f), Quaternion.Identity, Glow, scale);
+        // Light metal with glowing strips, so the gun reads against any paint.
+        Part(gun.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0.12f), new Vector3(0.08f, 0.22f, 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Metal, scale);
+        Part(gun.Transform, "Body", PrimitiveShape.Box, new Vector3(0f, 0f, -0.08f), new Vector3(0.13f, 0.15f, 0.4f), Quaternion.Identity, Metal, scale);
+        Part(gun.Transform, "Stock", PrimitiveShape.Box, new Vector3(0f, -0.05f, -0.3f), new Vector3(0.09f, 0.13f, 0.14f), Quaternion.Identity, Metal, scale);
+        Part(gun.Transform, "Sight", PrimitiveShape.Box, new Vector3(0f, 0.09f, -0.02f), new Vector3(0.04f, 0.04f, 0.18f), Quaternion.Identity, Glow, scale);
+        Part(gun.Transform, "Strip R", PrimitiveShape.Box, new Vector3(0.068f, 0.01f, -0.06f), new Vector3(0.012f, 0.035f, 0.32f), Quaternion.Identity, Glow, scale);
+        Part(gun.Transform, "Strip L", PrimitiveShape.Box, new Vector3(-0.068f, 0.01f, -0.06f), new Vector3(0.012f, 0.035f, 0.32f), Quaternion.Identity, Glow, scale);
 
         muzzle = Empty(gun.Transform, "Muzzle", new Vector3(0f, 0.01f, 0.34f) * scale);
         rightGrip = Empty(gun.Transform, "Right grip", new Vector3(0.02f, -0.06f, -0.18f) * scale);
@@ -118,6 +124,7 @@ internal static class RobotGun
         spin.Enabled = false;
         round.AddComponent<BulletScript>();
         sceneSeeker = round;
+        ObjectPools.Get(aimNshoot.BulletPool).Prewarm(round, HomingCopies);
         return round;
     }
 

@@ -111,6 +111,7 @@ public static class RobotKit
         homing.Muzzle = muzzle;
         homing.Gun = gun;
         homing.SightMask = LayerMask.Of(Layers.Default);
+        homing.TargetMask = LayerMask.Of(GameLayers.Enemy);
 
         var hands = robot.AddComponent<IKControl>();
         hands.LeftHandIK.Target = leftGrip;

@@ -152,6 +152,38 @@ public sealed class NavigationAgentKindsTests
     }
 
     [Fact]
+    public void Deaths_OnceTheFirstExplosionHasEnded_PlayItAgain_AndMakeNoGarbage()
+    {
+        using var arena = new NavigationArena();
+        KillCounter.Install();
+        var enemies = new SceneObject("Enemies");
+        AIManager[] brawlers = new AIManager[8];
+        for (int i = 0; i < brawlers.Length; i++)
+        {
+            brawlers[i] = Build("NavBrawler", enemies, new Vector3((i * 3f) - 12f, 0f, 10f)).GetComponent<AIManager>()!;
+        }
+
+        arena.Start();
+        for (int i = 0; i < 3; i++)
+        {
+            brawlers[i].GetDamage(1000, null);
+            arena.Seconds(2f);
+        }
+
+        long deaths = 0;
+        for (int i = 3; i < brawlers.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            brawlers[i].GetDamage(1000, null);
+            deaths += GC.GetAllocatedBytesForCurrentThread() - before;
+            arena.Seconds(2f);
+        }
+
+        Assert.Equal(0, deaths);
+        Assert.Equal(brawlers.Length, KillCounter.Kills);
+    }
+
+    [Fact]
     public void HitReaction_HoldsTheAgentUntilItsAnimationEnds()
     {
         using var arena = new NavigationArena();
