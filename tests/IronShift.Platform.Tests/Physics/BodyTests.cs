@@ -155,4 +155,25 @@ public sealed class BodyTests
         Assert.True(PhysicsQuery.RayCast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RayHit hit));
         Assert.Equal("Crate", hit.SceneObject.Name);
     }
+
+    [Fact]
+    public void BodyEnabledAgain_ItsCollidersFallWithItOntoTheGround()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        SceneObject crate = stage.Ball("Crate", new Vector3(0f, 5f, 0f));
+        PhysicsBody body = crate.GetComponent<PhysicsBody>()!;
+        stage.Steps(1);
+        body.Enabled = false;
+        stage.Steps(5);
+
+        body.Enabled = true;
+        stage.Steps(100);
+
+        Assert.Same(body, crate.GetComponent<SphereCollider>()!.AttachedBody);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.True(PhysicsQuery.RayCast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RayHit hit));
+        Assert.Equal("Crate", hit.SceneObject.Name);
+        Assert.Equal(1f, hit.Point.Y, 1);
+    }
 }
