@@ -17,8 +17,8 @@ internal sealed class GridPathfinder
     private readonly int[] parent;
     private readonly int[] visited;
     private readonly int[] closed;
-    private readonly PriorityQueue<int, float> open = new();
-    private readonly List<int> cells = [];
+    private readonly PriorityQueue<int, float> open;
+    private readonly List<int> cells;
     private int generation;
 
     public GridPathfinder(NavigationMesh mesh)
@@ -28,7 +28,14 @@ internal sealed class GridPathfinder
         parent = new int[mesh.CellCount];
         visited = new int[mesh.CellCount];
         closed = new int[mesh.CellCount];
+
+        // Sized for long searches from the start, so the first ones in a fight do not grow them (garbage).
+        open = new PriorityQueue<int, float>(Math.Min(mesh.CellCount, OpenCapacity));
+        cells = new List<int>(Math.Min(mesh.CellCount, PathCellCapacity));
     }
+
+    private const int OpenCapacity = 4096;
+    private const int PathCellCapacity = 1024;
 
     /// <summary>How far from the mesh a path's start or end may lie and still be placed on it.</summary>
     private float SnapDistance => MathF.Max(mesh.Settings.AgentHeight, mesh.CellSize * 2f);

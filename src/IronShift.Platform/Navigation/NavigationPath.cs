@@ -8,11 +8,15 @@ namespace IronShift.Platform.Navigation;
 /// </summary>
 public sealed class NavigationPath
 {
-    private readonly List<Vector3> corners = [];
+    // Room for the corners of most paths from the start, so an agent's first long paths in a fight do not
+    // grow its lists (a growth is garbage).
+    private const int UsualCorners = 16;
+
+    private readonly List<Vector3> corners = new(UsualCorners);
     private NavigationPathStatus status = NavigationPathStatus.Invalid;
 
     // Per corner, the flat length of the path beyond it: agents ask every frame how far they have left.
-    private float[] flatTail = [];
+    private float[] flatTail = new float[UsualCorners];
     private bool tailKnown;
 
     public NavigationPathStatus Status
