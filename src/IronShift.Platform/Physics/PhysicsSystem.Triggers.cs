@@ -44,6 +44,10 @@ internal sealed partial class PhysicsSystem
         }
 
         scenery.Refresh(staticColliders);
+
+        // Every step, even when no trigger senses a layer with bodies on it: the trees then reuse the room of
+        // colliders taken off them rather than growing while nothing asks.
+        bodyParts.Refresh();
         touchingNow.Clear();
         triggerScratch.Clear();
         triggerScratch.AddRange(triggers);
