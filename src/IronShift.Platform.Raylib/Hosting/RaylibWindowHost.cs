@@ -42,6 +42,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     private readonly FramePacer pacer = new(() => Stopwatch.GetElapsedTime(StartTimestamp).TotalSeconds, WaitTime);
     private volatile bool quitRequested;
     private string? rendererName;
+    private bool softwareRenderer;
     private int samples;
 
     /// <summary>Opens the window, loads <paramref name="startScene"/> and runs until the game ends.</summary>
@@ -79,6 +80,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         SetExitKey(KeyboardKey.Null);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         rendererName = OpenGl.RendererName();
+        softwareRenderer = GraphicsSettings.IsSoftwareRenderer(rendererName);
         ChooseSamples();
         GraphicsSettings.Changed += ChooseSamples;
         RaylibAudioBackend.Install();
@@ -90,8 +92,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
         Font font = RaylibFonts.Load(FontPixels, out bool ownsFont);
         // A software renderer shades every pixel on the processor: there the light and fog are worked out per corner.
-        bool lightPerVertex = GraphicsSettings.IsSoftwareRenderer(rendererName);
-        var renderer = new RaylibRenderer(lightPerVertex);
+        var renderer = new RaylibRenderer(lightPerVertex: softwareRenderer);
         var minimap = new RaylibMinimapPainter(renderer);
         var ui = new RaylibUiRenderer();
         var overlay = new DebugOverlay(font) { Visible = options.ShowDebugOverlay };
@@ -146,12 +147,13 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
             double renderStart = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
-            ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
             DrawFrame(engine, painters);
+            double waited = WaitForDeadline();
+            waitedSeconds += waited;
             EndDrawing();
             painters.World.EndFrame();
             options.FrameDrawn?.Invoke(SaveScreenshot);
-            double renderMs = clock.Elapsed.TotalMilliseconds - renderStart;
+            double renderMs = clock.Elapsed.TotalMilliseconds - renderStart - (waited * 1000.0);
             frames++;
 
             if (IsKeyPressed(KeyboardKey.F12))
@@ -176,11 +178,23 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
                 return 0;
             }
 
-            pacer.EndFrame();
-            double waited = pacer.TakeWaitedSeconds();
-            waitedSeconds += waited;
             timings.Add((clock.Elapsed.TotalSeconds - now) * 1000.0, waited * 1000.0, engine.LastUpdateMilliseconds, engine.LastStepMilliseconds, renderMs);
         }
+    }
+
+    // The wait comes between sending the frame and showing it: the frame appears on the deadline and the input
+    // is read just before the next frame's update. The frame is drawn out first (on a software renderer, where
+    // that is the processor's own work, so the time spent waiting is only waiting) or at least handed over.
+    private double WaitForDeadline()
+    {
+        if (pacer.Rate > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _ = softwareRenderer ? OpenGl.Finish() : OpenGl.Flush();
+        }
+
+        pacer.EndFrame();
+        return pacer.TakeWaitedSeconds();
     }
 
     private void HandleWindowKeys(DebugOverlay overlay)
@@ -208,10 +222,19 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         }
     }
 
-    // The world, then what lies over it: the minimap, the game's screens, the debug overlay on top.
+    // The minimap's texture, then the world and what lies over it: the minimap, the game's screens, the debug overlay on top.
     private void DrawFrame(Engine engine, Painters painters)
     {
         painters.World.BeginFrame();
+        // The map's texture first: switching targets in the middle of the window's frame would make a software
+        // renderer finish the world before the interface could be sent.
+        Minimap? map = Minimap.Current;
+        if (map is not null)
+        {
+            painters.Minimap.Prepare(map);
+        }
+
+        ClearBackground(GpuResources.ToRaylib(RenderSettings.ClearColor));
         if (Camera.Main is { } camera)
         {
             bool smoothed = multisample.Fit(samples, GetRenderWidth(), GetRenderHeight());
@@ -227,7 +250,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             }
         }
 
-        if (Minimap.Current is { } map)
+        if (map is not null)
         {
             painters.Minimap.Draw(map);
         }

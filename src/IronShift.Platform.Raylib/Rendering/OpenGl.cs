@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace IronShift.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The few OpenGL calls raylib does not wrap (the renderer's name, multisampled render buffers),
+/// The few OpenGL calls raylib does not wrap (the renderer's name, multisampled render buffers, flushing),
 /// reached through the function pointers raylib's own loader filled in once the window opened,
 /// so they always belong to raylib's context. They are read again each time they are asked for
 /// (<see cref="CanMultisample"/>, <see cref="RendererName"/>): a window opened after another one
@@ -26,6 +26,8 @@ internal static unsafe class OpenGl
     public const uint Nearest = 0x2600;
 
     private static delegate* unmanaged<uint, byte*> getString;
+    private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<uint, int*, void> getIntegerv;
     private static delegate* unmanaged<int, uint*, void> genFramebuffers;
     private static delegate* unmanaged<int, uint*, void> deleteFramebuffers;
@@ -55,6 +57,40 @@ internal static unsafe class OpenGl
     {
         Load();
         return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(Renderer));
+    }
+
+    /// <summary>Hands everything sent so far to the renderer without waiting (glFlush); false when the call is missing.</summary>
+    public static bool Flush()
+    {
+        if (flush == null)
+        {
+            Load();
+        }
+
+        if (flush == null)
+        {
+            return false;
+        }
+
+        flush();
+        return true;
+    }
+
+    /// <summary>Waits until everything sent so far is drawn (glFinish); false when the call is missing.</summary>
+    public static bool Finish()
+    {
+        if (finish == null)
+        {
+            Load();
+        }
+
+        if (finish == null)
+        {
+            return false;
+        }
+
+        finish();
+        return true;
     }
 
     public static int GetInteger(uint name)
@@ -105,6 +141,8 @@ internal static unsafe class OpenGl
         }
 
         getString = (delegate* unmanaged<uint, byte*>)Pointer(library, "glGetString");
+        flush = (delegate* unmanaged<void>)Pointer(library, "glFlush");
+        finish = (delegate* unmanaged<void>)Pointer(library, "glFinish");
         getIntegerv = (delegate* unmanaged<uint, int*, void>)Pointer(library, "glGetIntegerv");
         genFramebuffers = (delegate* unmanaged<int, uint*, void>)Pointer(library, "glGenFramebuffers");
         deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Pointer(library, "glDeleteFramebuffers");

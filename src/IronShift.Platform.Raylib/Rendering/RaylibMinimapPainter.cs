@@ -23,8 +23,11 @@ public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
     private Minimap? drawnMap;
     private int framesSinceDrawn;
 
-    /// <summary>Draws the map; call inside BeginDrawing/EndDrawing, before the 2D overlays that should cover it.</summary>
-    public void Draw(Minimap map)
+    /// <summary>
+    /// Draws the view from above into the map's texture when it is due; call before anything else of the frame
+    /// is drawn, so the renderer can finish it while the world is sent and the window is drawn in one pass.
+    /// </summary>
+    public void Prepare(Minimap map)
     {
         ArgumentNullException.ThrowIfNull(map);
         ScreenRect rect = map.ScreenRect(Screen.Width, Screen.Height);
@@ -47,7 +50,18 @@ public sealed class RaylibMinimapPainter(RaylibRenderer renderer) : IDisposable
             drawnMap = map;
             framesSinceDrawn = 0;
         }
+    }
 
+    /// <summary>Shows the map drawn by <see cref="Prepare"/> in its corner, with its markers; call inside BeginDrawing/EndDrawing, before the 2D overlays that should cover it.</summary>
+    public void Draw(Minimap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        if (side == 0)
+        {
+            Prepare(map);
+        }
+
+        ScreenRect rect = map.ScreenRect(Screen.Width, Screen.Height);
         var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         // A render texture comes out upside down; the negative source height turns it back.
         DrawTexturePro(target.Texture, new Rectangle(0, 0, side, -side), dest, Vector2.Zero, 0f, Color.White);

@@ -63,7 +63,9 @@ internal sealed class RaylibUiFont : IDisposable
 
             Texture2D texture = font.Texture;
             GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
+            // One mipmap level per pixel (not a blend of two): text is drawn at a few fixed sizes, where the
+            // blend is not seen, and a software renderer samples half as much for every letter.
+            SetTextureFilter(texture, TextureFilter.Bilinear);
             font.Texture = texture;
             return new RaylibUiFont(font, isTrueType: true, path);
         }
