@@ -35,11 +35,19 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs the game directly with no display to open a window on.</summary>
-    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args)
+    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) => RunOnDisplay(null, args);
+
+    /// <summary>Runs the game with DISPLAY set to <paramref name="display"/> (unset when null), whether or not a server is there.</summary>
+    public static (int ExitCode, string Output) RunOnDisplay(string? display, params string[] args)
     {
         var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         return Run(start, args);
     }
 

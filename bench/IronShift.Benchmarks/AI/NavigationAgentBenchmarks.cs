@@ -19,7 +19,7 @@ namespace IronShift.Benchmarks.AI;
 /// 100 agents each (one agent per 36 m²), far enough apart that no sphere reaches the next square, so 800 agents are
 /// exactly twice the work of 400: on one field growing with N, fewer of the agents would stand near its edges where
 /// their spheres hold fewer neighbours, and the work itself would grow faster than N. Each iteration starts from the
-/// same freshly built field, run for two seconds.
+/// same freshly built field, run for two seconds. Agents and players stand on the game's enemy and player layers.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -94,14 +94,14 @@ public class NavigationAgentBenchmarks
         float half = SquareSide * 0.5f;
         for (int i = 0; i < agents / 10; i++)
         {
-            var player = new SceneObject("Player " + square + "." + i) { Tag = Tags.playerTag };
+            var player = new SceneObject("Player " + square + "." + i) { Tag = Tags.playerTag, Layer = GameLayers.Player };
             Capsule(player);
             player.AddComponent<CircleWalker>().Set(centre + RandomPoint(random, half - 8f), 6f, 1.5f);
         }
 
         for (int i = 0; i < agents; i++)
         {
-            var o = new SceneObject("Agent " + square + "." + i, active: false) { Tag = Tags.enemyTag };
+            var o = new SceneObject("Agent " + square + "." + i, active: false) { Tag = Tags.enemyTag, Layer = GameLayers.Enemy };
             o.Transform.Position = centre + RandomPoint(random, half - 1f);
             Capsule(o);
             o.AddComponent<CharacterAnimator>().StateMachine = machine;

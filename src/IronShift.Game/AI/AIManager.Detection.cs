@@ -17,6 +17,12 @@ public sealed partial class AIManager
     /// <summary>The collider whose contact the detection sphere has just passed on, so the body's handlers can tell it apart.</summary>
     private Collider? sphereContact;
 
+    /// <summary>The sphere on the "Trigger" child, once made.</summary>
+    private SphereCollider? detectionSphere;
+
+    /// <summary>The sphere's layers when the agent hunts no enemy: everything but the enemies' own layer.</summary>
+    private static readonly LayerMask AllButEnemies = LayerMask.Everything.Without(GameLayers.Enemy);
+
     /// <summary>Marks the contact now being delivered as one of the detection sphere's.</summary>
     internal void NoteSphereContact(Collider other) => sphereContact = other;
 
@@ -164,6 +170,25 @@ public sealed partial class AIManager
         {
             SetValuesOnTriggerExit(other);
         }
+    }
+
+    /// <summary>
+    /// The sphere's rules act only on objects that carry a tag the agent hunts or its fixed target's tag, and the
+    /// enemies' layer holds enemies, tagged as such: an agent that hunts no enemy leaves that layer out of its
+    /// sphere, so the other agents around it (in a crowd, most of what the sphere holds, each dropped by the rules)
+    /// cost it nothing. Kept up every frame, so a change of the hunted tags or the target takes effect at once.
+    /// </summary>
+    private void SenseOnlyWhatTheRulesActOn()
+    {
+        if (detectionSphere is null)
+        {
+            return;
+        }
+
+        bool huntsEnemies = HuntsTag(Tags.enemyTag)
+            || (detectionProps.enemyTarget is { } fixedTarget && fixedTarget
+                && (fixedTarget.CompareTag(Tags.enemyTag) || fixedTarget.Layer == GameLayers.Enemy));
+        detectionSphere.SensedLayers = huntsEnemies ? LayerMask.Everything : AllButEnemies;
     }
 
     /// <summary>An aggressive agent or companion takes a matching object as the target it chases.</summary>

@@ -53,7 +53,11 @@ public sealed partial class AIManager : AIBehaviours
         }
     }
 
-    protected override void OnUpdate() => AgentMovements();
+    protected override void OnUpdate()
+    {
+        SenseOnlyWhatTheRulesActOn();
+        AgentMovements();
+    }
 
     /// <summary>Sets the agent up: navigation agent, body, animator, waypoints, detection sphere and first movement mode.</summary>
     public void SetProperties()
@@ -155,6 +159,8 @@ public sealed partial class AIManager : AIBehaviours
         var sphere = trigger.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = detectionProps.targetMaxDetectionRange;
+        detectionSphere = sphere;
+        SenseOnlyWhatTheRulesActOn();
         trigger.AddComponent<DetectionSphere>().Owner = this;
     }
 

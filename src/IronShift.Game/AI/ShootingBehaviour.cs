@@ -54,6 +54,18 @@ public class ShootingBehaviour : BaseBehaviour
     /// <summary>The pool the armed agents' bullets are handed out from and go back to.</summary>
     public const string ShotPoolName = "Enemy shots";
 
+    /// <summary>Bullets made ready for each armed agent when it starts: about as many as it has in the air at once.</summary>
+    public const int ShotsReady = 4;
+
+    // The copies are made as the level starts, not at the agent's first shots in the fight.
+    protected override void OnStart()
+    {
+        if (Bullet is not null && !Bullet.IsDestroyed)
+        {
+            ObjectPools.Get(ShotPoolName).Prewarm(Bullet, ShotsReady);
+        }
+    }
+
     /// <summary>
     /// The aim point for <paramref name="targetPos"/>: x and y are each raised by a random amount up to
     /// (1 − <see cref="accuracy"/>) × <see cref="AccuracyRange"/>; z is kept.

@@ -90,11 +90,7 @@ public sealed partial class AutoplayPilot
         }
 
         nextEnemyRefresh = GameTime.Now + EnemyRefreshInterval;
-        enemies.Clear();
-        foreach (var enemy in SceneObject.FindAllWithTag(Tags.enemyTag))
-        {
-            enemies.Add(enemy);
-        }
+        SceneObject.FindAllWithTag(Tags.enemyTag, enemies);
     }
 
     private bool IsStanding(SceneObject enemy) => enemy && enemy.ActiveInHierarchy && EnemyState.IsAlive(enemy);

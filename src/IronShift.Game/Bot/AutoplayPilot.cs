@@ -187,8 +187,7 @@ public sealed partial class AutoplayPilot : Component
         if (reach > PilotBody.StrikeRange && IsStuck(at))
         {
             // Something (the drone, a crate) stands between: step back and come at it from another side.
-            PilotBody.BackOff(controls, unstickTurn);
-            route.Reset();
+            Unstick(controls);
             return;
         }
 
@@ -199,30 +198,34 @@ public sealed partial class AutoplayPilot : Component
     {
         if (IsStuck(at))
         {
-            // Caught on scenery (or a car wedged against a wall): back off a moment, and walk the rest. Backing off
-            // again and again without getting free, a player tries another form.
-            PilotBody.BackOff(controls, unstickTurn);
-            PilotForm form = PilotBody.Form;
-            if (form == PilotForm.Car && body.ChangeTo(controls, PilotForm.Robot))
-            {
-                // The way is too narrow for the car here: on foot for a while, or it would take the car again at once.
-                carBarredUntil = GameTime.Now + CarBarSeconds;
-            }
-            else if (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter)
-            {
-                body.ChangeTo(controls, PilotForm.Robot);
-            }
-            else if (form == PilotForm.Robot && stuckInARow >= StuckChangeAfter && body.ChangeTo(controls, PilotForm.Lizard))
-            {
-                lizardUntil = GameTime.Now + LizardHoldSeconds;
-                stuckInARow = 0;
-            }
-
-            route.Reset();
+            Unstick(controls);
             return;
         }
 
         PilotBody.MoveToward(controls, self, route.Toward(at, target, GameTime.Now), run: distance > 8f, arrival: distance);
+    }
+
+    // Caught on scenery (or a car wedged against a wall): back off a moment and try again. Backing off again and
+    // again without getting free, a player tries another form.
+    private void Unstick(ScriptedInputSource controls)
+    {
+        PilotBody.BackOff(controls, unstickTurn);
+        route.Reset();
+        PilotForm form = PilotBody.Form;
+        if (form == PilotForm.Car && body.ChangeTo(controls, PilotForm.Robot))
+        {
+            // The way is too narrow for the car here: on foot for a while, or it would take the car again at once.
+            carBarredUntil = GameTime.Now + CarBarSeconds;
+        }
+        else if (form == PilotForm.Lizard && stuckInARow >= StuckChangeAfter)
+        {
+            body.ChangeTo(controls, PilotForm.Robot);
+        }
+        else if (form == PilotForm.Robot && stuckInARow >= StuckChangeAfter && body.ChangeTo(controls, PilotForm.Lizard))
+        {
+            lizardUntil = GameTime.Now + LizardHoldSeconds;
+            stuckInARow = 0;
+        }
     }
 
     // The enemy to shoot now, if any: a gunman within the gun's reach first, else the nearest enemy while it is still

@@ -65,6 +65,12 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             return NoWindowExitCode;
         }
 
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && !X11Display.Answers())
+        {
+            Log.Error($"The game window could not be opened: the display {display} does not answer.");
+            return NoWindowExitCode;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);

@@ -7,6 +7,39 @@ namespace IronShift.Platform.Animation;
 public sealed partial class CharacterAnimator
 {
     private HashSet<string>? unreceivedEvents;
+    private bool eventReceiversPrepared;
+
+    /// <summary>
+    /// Looks up the receivers of every clip event among this object's components once, at the first activation (the
+    /// object is built by then), so the first attack, shot or step event of a fight makes no garbage: the first lookup
+    /// of a receiver type and event name builds its call.
+    /// </summary>
+    private void PrepareEventReceivers()
+    {
+        if (eventReceiversPrepared)
+        {
+            return;
+        }
+
+        eventReceiversPrepared = true;
+        List<Component> components = SceneObject.ComponentList;
+        foreach (BoundState state in boundStates)
+        {
+            foreach (BoundClip clip in state.Clips)
+            {
+                foreach (ClipEvent e in clip.Clip.EventArray)
+                {
+                    for (int i = 0; i < components.Count; i++)
+                    {
+                        if (!components[i].IsDestroyed)
+                        {
+                            MessageDispatcher.Prepare(components[i], e.MethodName);
+                        }
+                    }
+                }
+            }
+        }
+    }
 
     /// <summary>
     /// Sends the events that the state's clip passed during this update, once per pass. A blended

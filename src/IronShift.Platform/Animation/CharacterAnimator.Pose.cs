@@ -67,6 +67,7 @@ public sealed partial class CharacterAnimator
         }
 
         boundStates = new BoundState[stateMachine.States.Count];
+        eventReceiversPrepared = false;
         foreach (AnimationState state in stateMachine.States)
         {
             BoundClip[] clips = state.Clip is not null
@@ -94,6 +95,10 @@ public sealed partial class CharacterAnimator
         }
 
         RestartDefaultState();
+        if (wasLiveBefore && IsActiveAndEnabled)
+        {
+            PrepareEventReceivers();
+        }
     }
 
     /// <summary>

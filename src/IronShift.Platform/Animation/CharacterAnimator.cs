@@ -175,6 +175,7 @@ public sealed partial class CharacterAnimator : Component
 
         wasLiveBefore = true;
         FindReceivers();
+        PrepareEventReceivers();
         Engine.Current.GetSystem<AnimationSystem>().Add(this);
     }
 

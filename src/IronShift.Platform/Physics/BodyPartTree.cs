@@ -25,6 +25,13 @@ internal sealed class BodyPartTree
     /// <summary>The tree of one layer, brought up to date; null when the layer holds no collider.</summary>
     public DynamicTree? TreeOf(int layer)
     {
+        Refresh();
+        return counts[layer] > 0 ? trees[layer] : null;
+    }
+
+    /// <summary>Brings every tree up to date with the bodies' shapes, if a step or a change left them behind.</summary>
+    public void Refresh()
+    {
         if (stale)
         {
             stale = false;
@@ -33,8 +40,6 @@ internal sealed class BodyPartTree
                 tree?.Update(false, 0f);
             }
         }
-
-        return counts[layer] > 0 ? trees[layer] : null;
     }
 
     public void Add(BodyPartProxy proxy)

@@ -77,6 +77,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The layers whose colliders this trigger gathers, on top of the layers its own layer touches: a trigger whose
+    /// handlers act only on some layers need not pay for contacts with the rest. Everything by default. Between two
+    /// triggers, a contact needs each to sense the other's layer. Takes effect at the next physics step.
+    /// </summary>
+    public LayerMask SensedLayers { get; set; } = LayerMask.Everything;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {

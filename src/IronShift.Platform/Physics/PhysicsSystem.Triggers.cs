@@ -44,6 +44,10 @@ internal sealed partial class PhysicsSystem
         }
 
         scenery.Refresh(staticColliders);
+
+        // Every step, even when no trigger senses a layer with bodies on it: the trees then reuse the room of
+        // colliders taken off them rather than growing while nothing asks.
+        bodyParts.Refresh();
         touchingNow.Clear();
         triggerScratch.Clear();
         triggerScratch.AddRange(triggers);
@@ -145,12 +149,12 @@ internal sealed partial class PhysicsSystem
 
     /// <summary>
     /// Tests the trigger's part, placed as given, against what may touch it: the scenery and the body
-    /// colliders of the layers its own layer touches, each found through the tree of its kind, so a crowd
-    /// on a layer the trigger never senses (other sensing spheres) costs it nothing.
+    /// colliders of the layers its own layer touches and it senses, each found through the tree of its kind, so a
+    /// crowd on a layer the trigger never senses (other sensing spheres, its own kind) costs it nothing.
     /// </summary>
     private void FindTouchingAt(Collider trigger, RigidBodyShape shape, JQuaternion orientation, JVector position, JBoundingBox box)
     {
-        int layers = PhysicsSettings.CollisionRow(trigger.CachedLayer);
+        int layers = PhysicsSettings.CollisionRow(trigger.CachedLayer) & trigger.SensedLayers.Value;
         touchCandidates.Clear();
         scenery.QueryBox(box.Min, box.Max, layers, sceneryStack, touchCandidates);
         for (int bodyLayers = bodyParts.Occupied & layers; bodyLayers != 0; bodyLayers &= bodyLayers - 1)
@@ -176,7 +180,9 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            if (!PhysicsSettings.Collide(trigger.CachedLayer, other.CachedLayer))
+            if (!PhysicsSettings.Collide(trigger.CachedLayer, other.CachedLayer)
+                || (layers & (1 << other.CachedLayer)) == 0
+                || (other.IsTrigger && !other.SensedLayers.Contains(trigger.CachedLayer)))
             {
                 continue;
             }

@@ -70,6 +70,46 @@ public sealed class AgentDetectionTests
     }
 
     [Fact]
+    public void AgentOnTheEnemyLayer_FindsThePlayerAmongOtherEnemies()
+    {
+        using var arena = new NavigationArena();
+        AIManager agent = Hunter(arena, DetectionType.Dynamic);
+        agent.SceneObject.Layer = GameLayers.Enemy;
+        arena.Agent(new Vector3(3f, 0f, 0f), name: "Enemy").SceneObject.Layer = GameLayers.Enemy;
+        SceneObject player = NavigationArena.Target(Far, name: "Player");
+        player.Layer = GameLayers.Player;
+        arena.Start();
+
+        player.Transform.Position = new Vector3(-6f, 0f, 0f);
+        arena.Frames(2);
+
+        Assert.Equal(player, agent.currentTarget);
+    }
+
+    [Fact]
+    public void Companion_FindsAnEnemyOnTheEnemyLayer_OnceItStartsHuntingEnemies()
+    {
+        using var arena = new NavigationArena();
+        SceneObject leader = NavigationArena.Target(new Vector3(-3f, 0f, 0f), Tags.playerTag, "Leader");
+        AIManager hunter = arena.Agent(Vector3.Zero, a =>
+        {
+            a.basicProps.behaviourType = BehaviourType.Companion;
+            a.basicProps.conpanionTarget = leader;
+            a.detectionProps.chaseEnemy = true;
+            a.Tag = Tags.npcTag;
+        });
+        AIManager enemy = arena.Agent(Far, a => a.SceneObject.Layer = GameLayers.Enemy, "Enemy");
+        arena.Start();
+
+        hunter.detectionProps.enemyTags.Add(Tags.enemyTag);
+        arena.Frames(1);
+        enemy.Transform.Position = new Vector3(8f, 0f, 0f);
+        arena.Frames(2);
+
+        Assert.Equal(enemy.SceneObject, hunter.currentTarget);
+    }
+
+    [Fact]
     public void UnreachableObject_IsNotTakenOnEntry()
     {
         using var arena = new NavigationArena();

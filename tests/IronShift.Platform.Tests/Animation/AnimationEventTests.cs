@@ -1,6 +1,7 @@
 using IronShift.Platform.Animation;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Hosting;
+using IronShift.Platform.Objects;
 using IronShift.Platform.Timing;
 
 namespace IronShift.Platform.Tests.Animation;
@@ -30,6 +31,41 @@ public sealed class AnimationEventTests : IDisposable
         host.RunFor(seconds, 0.01f);
 
         Assert.Equal(expected, f.Events.Marks.Count);
+    }
+
+    [Fact]
+    public void FirstEventOfAFight_FindsItsReceiverReady_AndMakesNoGarbage()
+    {
+        // The receiver's call is looked up when the animator first comes on, not when its first attack lands.
+        var m = new AnimationStateMachine();
+        m.AddState("Swing", new ClipBuilder("Swing", 1f).Looping().Rotate("Arm", 0f, System.Numerics.Vector3.Zero).Event(0.5f, "LandBlow").Build());
+        var brute = new SceneObject("Brute", active: false);
+        new SceneObject("Arm", brute.Transform);
+        FirstBlow blows = brute.AddComponent<FirstBlow>();
+        brute.AddComponent<CharacterAnimator>().StateMachine = m;
+        brute.SetActive(true);
+        host.RunFor(0.2f, 0.01f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(0.5f, 0.01f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        long later = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(1f, 0.01f);
+        long steady = GC.GetAllocatedBytesForCurrentThread() - later;
+
+        // Looking the receiver up at the first blow built its call there: about 100 KB. What the runtime charges for
+        // the very first call through it is a few bytes, once.
+        Assert.True(blows.Count >= 1);
+        Assert.InRange(bytes, 0, 256);
+        Assert.Equal(0, steady);
+    }
+
+    private sealed class FirstBlow : Component
+    {
+        public int Count;
+
+        public void LandBlow() => Count++;
     }
 
     [Fact]

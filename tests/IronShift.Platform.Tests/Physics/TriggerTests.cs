@@ -200,6 +200,36 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void TriggerWithSensedLayers_GathersOnlyThoseLayersAndFindsAColliderThatJoinsOne()
+    {
+        using var stage = new PhysicsStage();
+        var sensor = new SceneObject("Sensor");
+        sensor.AddComponent<PhysicsBody>().IsKinematic = true;
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.Radius = 3f;
+        sphere.IsTrigger = true;
+        sphere.SensedLayers = LayerMask.Of(8);
+        ContactJournal journal = sensor.AddComponent<ContactJournal>();
+        stage.Ball("Hunted", new Vector3(1f, 0f, 0f), kinematic: true).Layer = 8;
+        SceneObject passer = stage.Ball("Passer", new Vector3(-1f, 0f, 0f), kinematic: true);
+        passer.Layer = 9;
+        stage.StaticBox("Wall", new Vector3(0f, 0f, 1f), Vector3.One, layer: 9);
+        SceneObject blindTrigger = stage.Ball("Blind", new Vector3(0f, 1f, 0f), kinematic: true, trigger: true);
+        blindTrigger.Layer = 8;
+        blindTrigger.GetComponent<SphereCollider>()!.SensedLayers = LayerMask.Everything.Without(0);
+        ContactJournal passerJournal = passer.AddComponent<ContactJournal>();
+        ContactJournal blindJournal = blindTrigger.AddComponent<ContactJournal>();
+        stage.Steps(1);
+
+        passer.Layer = 8;
+        stage.Steps(1);
+
+        Assert.Equal(["entered:Hunted", "entered:Passer", "staying:Hunted"], journal.Lines);
+        Assert.Equal(["entered:Sensor"], passerJournal.Lines);
+        Assert.Empty(blindJournal.Lines);
+    }
+
+    [Fact]
     public void TwoTriggersOverlapping_ReportOncePerStepToEachSide()
     {
         using var stage = new PhysicsStage();

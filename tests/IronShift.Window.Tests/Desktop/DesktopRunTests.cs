@@ -37,10 +37,13 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Matches("--frames needs|not in the build list", output);
     }
 
-    [Fact]
-    public void NoDisplay_ExitsWithCode3AndALogLine_InsteadOfCrashing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4321")]
+    public void NoDisplay_ExitsWithCode3AndALogLine_InsteadOfCrashing(string? display)
     {
-        (int code, string output) = DesktopProcess.RunWithoutDisplay("--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+        // ":4321": set, but no server listens there (a closed virtual display, a stale forwarded one).
+        (int code, string output) = DesktopProcess.RunOnDisplay(display, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
         Assert.Equal(3, code);
         Assert.Contains("could not be opened", output);
     }
