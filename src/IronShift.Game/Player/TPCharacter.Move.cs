@@ -15,6 +15,13 @@ public sealed partial class TPCharacter
     public const float RisingGroundCheckDistance = 0.01f;
 
     /// <summary>
+    /// Upward speed, metres per second, above which the character counts as rising. A body at rest counts as falling,
+    /// so it tests for ground with the full distance: one put down still in the air state (a form change that leaves
+    /// it sunk in the floor) would otherwise never find its feet again.
+    /// </summary>
+    public const float RisingSpeed = 0.05f;
+
+    /// <summary>
     /// One motor step: <paramref name="move"/> is the world-space request (limited to length 1),
     /// <paramref name="crouch"/> whether crouch is held, <paramref name="jump"/> whether a jump was pressed.
     /// </summary>
@@ -116,7 +123,7 @@ public sealed partial class TPCharacter
 
         Vector3 gravity = PhysicsSettings.Gravity;
         m_Rigidbody.AddForce((gravity * m_GravityMultiplier) - gravity, ForceKind.Force);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : RisingGroundCheckDistance;
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y > RisingSpeed ? RisingGroundCheckDistance : m_OrigGroundCheckDistance;
     }
 
     private void ScaleCapsuleForCrouching(bool crouch)

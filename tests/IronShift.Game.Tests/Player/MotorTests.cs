@@ -175,6 +175,24 @@ public sealed class MotorTests : IDisposable
         Assert.False(yard.Motor.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(-0.34f)]
+    [InlineData(-0.01f)]
+    [InlineData(0.5f)]
+    public void Robot_PutDownAtOrBelowTheGround_FindsItsFeetAndWalks(float height)
+    {
+        yard = new MotorYard();
+        yard.Robot.Transform.Position = new Vector3(0f, height, 0f);
+        yard.Body.Velocity = Vector3.Zero;
+        yard.Run(1f);
+
+        yard.Controls.SetAxis(InputNames.JoystickMoveY, 1f);
+        yard.Run(2f);
+
+        Assert.True(yard.Motor.IsGrounded, $"not grounded at {yard.Robot.Transform.Position}, velocity {yard.Body.Velocity}");
+        Assert.True(yard.Robot.Transform.Position.Z > 1f, $"the robot did not walk: {yard.Robot.Transform.Position}");
+    }
+
     [Fact]
     public void WalkingOffALedge_HidesKickAndPunch_UntilTheRobotLands()
     {
