@@ -40,7 +40,7 @@ public static class NavArenaScene
         Place(yard.Transform, "NavBrawler", "Brawler 2", new Vector3(12f, 0f, 12f));
         Place(yard.Transform, "NavBrawler", "Brawler 3", new Vector3(6f, 0f, -14f));
         Place(yard.Transform, "Gunner", "Gunner 1", new Vector3(-14f, 0f, -12f));
-        Place(yard.Transform, "Coward", "Coward 1", new Vector3(-3f, 0f, 19f));
+        Place(yard.Transform, "Coward", "Coward 1", new Vector3(-1f, 0f, 9f));
         Place(yard.Transform, "Companion", "Drone", new Vector3(-2f, 0f, -9f));
         LevelNavigation.Bake(yard.Transform);
 
