@@ -3,13 +3,18 @@ namespace IronShift.Platform.Raylib.Hosting;
 /// <summary>
 /// Holds the window's frames to an even cadence. Deadlines are counted from a fixed start, so a wait that
 /// ends late or a frame that runs a little long is made up by the next frame's shorter wait instead of
-/// lowering the rate. A frame that ends more than one interval behind its deadline starts a new count from
-/// that moment: the frames that could not be drawn are let go rather than drawn back to back.
+/// lowering the rate. A hitch of a few frames (a first use of a shader, a collection) is made up the same
+/// way, by a few frames drawn without waiting (at most eight, about 130 ms); a frame that ends more than <see cref="MaxFramesBehind"/>
+/// intervals behind its deadline (a stall) starts a new count from that moment: those frames are let go
+/// rather than drawn back to back.
 /// </summary>
 /// <param name="now">Seconds on a steady clock.</param>
 /// <param name="wait">Blocks for about the given seconds (it may return a little late, never much early).</param>
 internal sealed class FramePacer(Func<double> now, Action<double> wait)
 {
+    /// <summary>How many intervals a frame may end behind its deadline and still be caught up with.</summary>
+    public const int MaxFramesBehind = 8;
+
     private double interval;
     private double origin;
     private long framesSinceOrigin;
@@ -47,7 +52,7 @@ internal sealed class FramePacer(Func<double> now, Action<double> wait)
             return;
         }
 
-        if (time - deadline > interval)
+        if (time - deadline > interval * MaxFramesBehind)
         {
             Restarts++;
             Restart(time);

@@ -141,6 +141,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         long frames = 0;
         double previous = 0;
         double waitedSeconds = 0;
+        double firstShown = 0;
         clock.Start();
         while (true)
         {
@@ -161,6 +162,10 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             options.FrameDrawn?.Invoke(SaveScreenshot);
             double renderMs = clock.Elapsed.TotalMilliseconds - renderStart - (waited * 1000.0);
             frames++;
+            if (frames == 1)
+            {
+                firstShown = clock.Elapsed.TotalSeconds;
+            }
 
             if (IsKeyPressed(KeyboardKey.F12))
             {
@@ -179,7 +184,9 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             {
                 double seconds = clock.Elapsed.TotalSeconds;
                 double workMs = (seconds - waitedSeconds) * 1000.0 / frames;
-                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0.0} fps on average; " +
+                // The rate of the running game: the first frame, which builds the scene and readies the shaders, is left out.
+                double averageFps = frames > 1 ? (frames - 1) / Math.Max(seconds - firstShown, 1e-3) : frames / Math.Max(seconds, 1e-3);
+                Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({averageFps:0.0} fps on average; " +
                     $"{workMs:0.00} ms of work a frame, {pacer.Restarts} frames late by more than a frame).");
                 return 0;
             }

@@ -68,6 +68,18 @@ public sealed class FramePacerTests
     }
 
     [Fact]
+    public void EndFrame_AHitchOfAFewFrames_IsMadeUpWithinTheNextFewFrames()
+    {
+        var machine = new PacedMachine(60);
+        machine.Run(10, workSeconds: 0.008);
+        machine.Frame(0.07);
+        machine.Run(49, workSeconds: 0.008);
+
+        Assert.Equal(1.0, machine.Time, 9);
+        Assert.Equal(0, machine.Pacer.Restarts);
+    }
+
+    [Fact]
     public void EndFrame_AfterALongStall_FramesKeepTheirSpacingInsteadOfBursting()
     {
         var machine = new PacedMachine(60);
