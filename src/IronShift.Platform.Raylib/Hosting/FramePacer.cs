@@ -23,7 +23,7 @@ internal sealed class FramePacer(Func<double> now, Action<double> wait)
     /// <summary>Frames per second aimed for; 0 or less draws as fast as possible.</summary>
     public int Rate { get; private set; }
 
-    /// <summary>Times the count was started afresh because a frame fell more than an interval behind.</summary>
+    /// <summary>Times the count was started afresh because a frame fell more than <see cref="MaxFramesBehind"/> intervals behind.</summary>
     public long Restarts { get; private set; }
 
     /// <summary>Aims for <paramref name="framesPerSecond"/> from now on (0 or less: no limit); the count starts afresh.</summary>

@@ -187,7 +187,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
                 // The rate of the running game: the first frame, which builds the scene and readies the shaders, is left out.
                 double averageFps = frames > 1 ? (frames - 1) / Math.Max(seconds - firstShown, 1e-3) : frames / Math.Max(seconds, 1e-3);
                 Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({averageFps:0.0} fps on average; " +
-                    $"{workMs:0.00} ms of work a frame, {pacer.Restarts} frames late by more than a frame).");
+                    $"{workMs:0.00} ms of work a frame, {pacer.Restarts} stalls of more than {FramePacer.MaxFramesBehind} frames).");
                 return 0;
             }
 
