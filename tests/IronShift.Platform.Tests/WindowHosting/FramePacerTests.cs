@@ -55,24 +55,14 @@ public sealed class FramePacerTests
         Assert.Equal(0, machine.Pacer.Restarts);
     }
 
-    [Fact]
-    public void EndFrame_AFrameALittleLate_IsMadeUpByTheNext()
+    [Theory]
+    [InlineData(0.025)]
+    [InlineData(0.07)]
+    public void EndFrame_AFrameALittleLateOrAHitchOfAFewFrames_IsMadeUpWithinTheSecond(double longFrame)
     {
         var machine = new PacedMachine(60);
         machine.Run(10, workSeconds: 0.008);
-        machine.Frame(0.025);
-        machine.Run(49, workSeconds: 0.008);
-
-        Assert.Equal(1.0, machine.Time, 9);
-        Assert.Equal(0, machine.Pacer.Restarts);
-    }
-
-    [Fact]
-    public void EndFrame_AHitchOfAFewFrames_IsMadeUpWithinTheNextFewFrames()
-    {
-        var machine = new PacedMachine(60);
-        machine.Run(10, workSeconds: 0.008);
-        machine.Frame(0.07);
+        machine.Frame(longFrame);
         machine.Run(49, workSeconds: 0.008);
 
         Assert.Equal(1.0, machine.Time, 9);

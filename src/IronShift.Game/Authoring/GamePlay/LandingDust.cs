@@ -36,6 +36,8 @@ internal static class LandingDust
         blast.ColorOverLife = new ColorGradient((0f, Dust.WithAlpha(0.8f)), (1f, Dust.WithAlpha(0f)));
         blast.SimulationSpace = SimulationSpace.World;
         blast.MaxParticles = 24;
+        // Made now, so the first landing of the fight does not build the particle buffers mid-frame.
+        blast.ReserveParticles();
         robot.AddComponent<NovaEffect>().NovaBlast = blast;
     }
 }
