@@ -36,7 +36,7 @@ public sealed class CodeWarmup
         };
     }
 
-    /// <summary>Whether every method has been prepared.</summary>
+    /// <summary>Whether every method has been prepared and the line saying so logged.</summary>
     public bool IsCompleted => completed;
 
     /// <summary>Methods prepared so far.</summary>
@@ -117,8 +117,8 @@ public sealed class CodeWarmup
             Log.Warning($"Code warm-up: the physics warm-up failed and was skipped: {ex.Message}");
         }
 
-        completed = true;
         Log.Info($"Code warm-up: {MethodsPrepared} methods of {assemblies.Count} assemblies compiled in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
+        completed = true;
     }
 
     private static bool TryPrepare(MethodBase method)
