@@ -264,6 +264,24 @@ public sealed class GamePlaySceneTests
         }
     }
 
+    [Fact]
+    public void LevelShortcut_OnAFreshDataFolder_FightsWithTheCharacterEveryPlayerOwns_AndNamesIt()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", () => { });
+        GamePlayScene.AddTo(catalog, GamePlayContent.LoadShipped);
+        using var game = new GameTestHost(catalog);
+        GameManager.Instance.SkipToLevel(3);
+        game.Host.LoadScene(GamePlayScene.SceneName);
+        game.Host.Step();
+        var controller = Controller();
+
+        Assert.Same(controller.Players[GameManager.FirstPlayer].PlayerObject, controller.PlayerMain);
+        Label name = SceneObject.Find("RobotControls")!.Transform.Find("ControlsLine/Name")!.GetComponent<Label>()!;
+        Assert.Equal(controller.PlayerMain!.Name.ToUpperInvariant(), name.Text);
+        Assert.Equal("TITAN", name.Text);
+    }
+
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static GameTestHost Play(int level, GamePlayContent? content = null)
