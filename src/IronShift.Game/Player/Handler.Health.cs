@@ -1,6 +1,7 @@
 using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
 using IronShift.Platform.Physics;
+using IronShift.Platform.Vehicles;
 
 namespace IronShift.Game.Player;
 
@@ -44,9 +45,10 @@ public sealed partial class Handler
         }
     }
 
-    // The wreck is no target any more: with the forms' colliders off, the enemies' sight, detection spheres, hit
-    // boxes and bullets no longer find it, so they stop attacking and go back to their rounds. Once per level, so
-    // the arrays made here are no per-frame cost.
+    // The wreck is no target any more and no longer moves: with the forms' colliders off, the enemies' sight,
+    // detection spheres, hit boxes and bullets no longer find it, so they stop attacking and go back to their rounds;
+    // its bodies are held where they stand (without colliders they would sink through the ground) and its controls
+    // are let go. Once per level, so the arrays made here are no per-frame cost.
     private void LeaveTheFight()
     {
         foreach (SceneObject? form in (ReadOnlySpan<SceneObject?>)[Robot_Player, Lizard_Player, Car_Player])
@@ -59,6 +61,22 @@ public sealed partial class Handler
             foreach (Collider collider in form!.GetComponentsInChildren<Collider>(includeInactive: true))
             {
                 collider.Enabled = false;
+            }
+
+            foreach (PhysicsBody body in form.GetComponentsInChildren<PhysicsBody>(includeInactive: true))
+            {
+                body.IsKinematic = true;
+            }
+
+            foreach (Component? control in (ReadOnlySpan<Component?>)[
+                form.GetComponentInChildren<TPUserControl>(includeInactive: true),
+                form.GetComponentInChildren<LizardController>(includeInactive: true),
+                form.GetComponentInChildren<Vehicle>(includeInactive: true)])
+            {
+                if (control)
+                {
+                    control!.Enabled = false;
+                }
             }
         }
     }

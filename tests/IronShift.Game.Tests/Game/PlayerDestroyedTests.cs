@@ -57,7 +57,11 @@ public sealed class PlayerDestroyedTests : IDisposable
         Assert.True(handler.Destroyed, "the enemies never wore the robot down");
         var probe = handler.Robot_Player!.AddComponent<DamageProbe>();
         float health = handler.CurrentHealth;
+        float standing = handler.Robot_Player.Transform.Position.Y;
         game.RunFor(4f);
+
+        // The wreck stays where it fell, on the ground.
+        Assert.Equal(standing, handler.Robot_Player.Transform.Position.Y, 2);
 
         Assert.Equal(0, probe.Hits);
         Assert.Equal(health, handler.CurrentHealth);
