@@ -15,7 +15,7 @@ internal sealed partial class PhysicsSystem
     private readonly List<Collider> colliderScratch = [];
     private readonly List<PhysicsBody> bodyScratch = [];
     private readonly List<Collider> staticColliders = [];
-    private int sceneryRoom = ContactRoom.PerMovingBody;
+    private int crowdRoom;
 
     private bool HasPendingChanges => pendingBodies.Count > 0 || pendingRebuilds.Count > 0 || pendingResizes.Count > 0;
 
@@ -128,26 +128,29 @@ internal sealed partial class PhysicsSystem
             }
         }
 
-        MakeSceneryRoom();
+        MakeCrowdRoom();
     }
 
     /// <summary>
-    /// Scenery keeps room for a contact with every moving body of the scene (up to a limit); the room
-    /// grows as bodies arrive, while their own making allocates anyway, never at a first contact.
+    /// Scenery keeps room for a contact with every moving body of the scene, and each island of touching
+    /// bodies room for all of them (up to a limit); the room grows as bodies arrive, while their own making
+    /// allocates anyway, never at a first contact.
     /// </summary>
-    private void MakeSceneryRoom()
+    private void MakeCrowdRoom()
     {
-        int room = ContactRoom.ForScenery(bodies.Count);
-        if (room <= sceneryRoom)
+        int room = ContactRoom.ForCrowd(bodies.Count);
+        if (room <= crowdRoom)
         {
             return;
         }
 
-        sceneryRoom = room;
+        crowdRoom = room;
         foreach (Collider c in staticColliders)
         {
             ContactRoom.Reserve(c.Native!, room);
         }
+
+        ContactRoom.ReserveIslands(World, room);
     }
 
     internal static void ApplyConstraints(RigidBody native, BodyConstraints constraints)
@@ -219,6 +222,7 @@ internal sealed partial class PhysicsSystem
         {
             native = World.CreateRigidBody();
             ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
+            ContactRoom.Reserve(native.Island, crowdRoom);
             native.Tag = body;
             native.BeginCollide += beginCollideHandler;
         }
@@ -286,7 +290,7 @@ internal sealed partial class PhysicsSystem
         else
         {
             native = World.CreateRigidBody();
-            ContactRoom.Reserve(native, sceneryRoom);
+            ContactRoom.Reserve(native, crowdRoom);
             native.Tag = c;
             native.MotionType = MotionType.Static;
             (Vector3 position, Quaternion rotation) = StaticPose(c);
