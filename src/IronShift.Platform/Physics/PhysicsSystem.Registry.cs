@@ -15,11 +15,52 @@ internal sealed partial class PhysicsSystem
     private readonly List<Collider> colliderScratch = [];
     private readonly List<PhysicsBody> bodyScratch = [];
     private readonly List<Collider> staticColliders = [];
+    private readonly HashSet<PhysicsBody> parkedBodies = [];
+    private readonly List<PhysicsBody> goneScratch = [];
     private int crowdRoom;
 
     private bool HasPendingChanges => pendingBodies.Count > 0 || pendingRebuilds.Count > 0 || pendingResizes.Count > 0;
 
     public void BodyWentLive(PhysicsBody body) => pendingBodies.Add(body);
+
+    /// <summary>Makes the world's body for a body component that has just been made, parked until it goes live.</summary>
+    public void PrepareNative(PhysicsBody body)
+    {
+        RigidBody native = MakeNative(body);
+        Park(native);
+        body.Parked = native;
+        parkedBodies.Add(body);
+    }
+
+    public override void OnSceneLoaded(string sceneName) => ForgetDestroyedParked();
+
+    /// <summary>
+    /// Takes the parked bodies of components destroyed while down (templates, a scene's pools at its
+    /// end) out of the world; a component that never went live gets no hook that would do it.
+    /// </summary>
+    private void ForgetDestroyedParked()
+    {
+        goneScratch.Clear();
+        foreach (PhysicsBody body in parkedBodies)
+        {
+            if (body.IsDestroyed)
+            {
+                goneScratch.Add(body);
+            }
+        }
+
+        foreach (PhysicsBody body in goneScratch)
+        {
+            parkedBodies.Remove(body);
+            if (body.Parked is { } parked)
+            {
+                body.Parked = null;
+                RemoveParked(parked);
+            }
+        }
+
+        goneScratch.Clear();
+    }
 
     public void BodyWentDown(PhysicsBody body)
     {
@@ -29,6 +70,7 @@ internal sealed partial class PhysicsSystem
             if (body.IsDestroyed && body.Parked is { } parked)
             {
                 body.Parked = null;
+                parkedBodies.Remove(body);
                 RemoveParked(parked);
             }
 
@@ -56,6 +98,7 @@ internal sealed partial class PhysicsSystem
         {
             Park(native);
             body.Parked = native;
+            parkedBodies.Add(body);
         }
     }
 
@@ -213,21 +256,9 @@ internal sealed partial class PhysicsSystem
 
     private void CreateNative(PhysicsBody body)
     {
-        RigidBody native;
-        if (body.Parked is { IsValid: true } parked && ReferenceEquals(parked.World, World))
-        {
-            native = parked;
-        }
-        else
-        {
-            native = World.CreateRigidBody();
-            ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
-            ContactRoom.Reserve(native.Island, crowdRoom);
-            native.Tag = body;
-            native.BeginCollide += beginCollideHandler;
-        }
-
+        RigidBody native = body.Parked is { IsValid: true } parked && ReferenceEquals(parked.World, World) ? parked : MakeNative(body);
         body.Parked = null;
+        parkedBodies.Remove(body);
         native.Position = body.Transform.Position;
         native.Orientation = Quaternion.Normalize(body.Transform.Rotation);
         native.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -245,6 +276,16 @@ internal sealed partial class PhysicsSystem
 
         int index = bodies.BinarySearch(body, BodySerialOrder.Instance);
         bodies.Insert(index < 0 ? ~index : index, body);
+    }
+
+    private RigidBody MakeNative(PhysicsBody body)
+    {
+        RigidBody native = World.CreateRigidBody();
+        ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
+        ContactRoom.Reserve(native.Island, crowdRoom);
+        native.Tag = body;
+        native.BeginCollide += beginCollideHandler;
+        return native;
     }
 
     /// <summary>
