@@ -26,6 +26,9 @@ internal static class ContactRoom
     /// <summary>Contacts one moving body keeps room for: an agent in a volley, a ragdoll part on the ground among its fellows.</summary>
     public const int PerMovingBody = 16;
 
+    /// <summary>Shapes a moving body keeps room for: a bullet with its trail, an agent with its parts.</summary>
+    public const int ShapesPerMovingBody = 4;
+
     /// <summary>
     /// The most a piece of scenery or an island keeps room for, however many bodies the scene has: a whole
     /// squad with the volley it is meeting can be one island, touching the same wall.
@@ -60,6 +63,24 @@ internal static class ContactRoom
         {
             Contacts(body).EnsureCapacity(contacts);
             Connections(body).EnsureCapacity(contacts);
+        }
+        catch (MissingFieldException)
+        {
+            GiveUp();
+        }
+    }
+
+    /// <summary>Sizes the body's list of shapes: a moving body carries its own collider and those of its children.</summary>
+    public static void ReserveShapes(RigidBody body, int shapes)
+    {
+        if (unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            Shapes(body).EnsureCapacity(shapes);
         }
         catch (MissingFieldException)
         {
@@ -199,6 +220,9 @@ internal static class ContactRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<RigidBodyShape> Shapes(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<RigidBody> Bodies(Island island);

@@ -30,6 +30,7 @@ internal sealed partial class PhysicsSystem
         Park(native);
         body.Parked = native;
         parkedBodies.Add(body);
+        MakeCrowdRoom();
     }
 
     public override void OnSceneLoaded(string sceneName) => ForgetDestroyedParked();
@@ -175,13 +176,15 @@ internal sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// Scenery keeps room for a contact with every moving body of the scene, and each island of touching
-    /// bodies room for all of them (up to a limit); the room grows as bodies arrive, while their own making
-    /// allocates anyway, never at a first contact.
+    /// Scenery keeps room for a contact with every moving body of the world, live or parked, and each island
+    /// of touching bodies room for all of them (up to a limit). The room grows as bodies are made, while
+    /// their own making allocates anyway: never when a pool's bodies go live, nor at a first contact.
     /// </summary>
     private void MakeCrowdRoom()
     {
-        int room = ContactRoom.ForCrowd(bodies.Count);
+        int moving = World.RigidBodies.Count - staticColliders.Count;
+        bodies.EnsureCapacity(moving);
+        int room = ContactRoom.ForCrowd(moving);
         if (room <= crowdRoom)
         {
             return;
@@ -282,6 +285,7 @@ internal sealed partial class PhysicsSystem
     {
         RigidBody native = World.CreateRigidBody();
         ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
+        ContactRoom.ReserveShapes(native, ContactRoom.ShapesPerMovingBody);
         ContactRoom.Reserve(native.Island, crowdRoom);
         native.Tag = body;
         native.BeginCollide += beginCollideHandler;
@@ -370,11 +374,6 @@ internal sealed partial class PhysicsSystem
             native.AddShapes(parts, MassInertiaUpdateMode.Preserve);
         }
 
-        foreach (RigidBodyShape part in parts)
-        {
-            shapeOwners[part.ShapeId] = c;
-        }
-
         if (!c.OwnsNative && parts is [ColliderShape bodyPart])
         {
             c.BodyProxy = c.SpareProxy is { } spare && ReferenceEquals(spare.Shape, bodyPart) ? spare : new BodyPartProxy(bodyPart);
@@ -404,11 +403,6 @@ internal sealed partial class PhysicsSystem
         if (native is null)
         {
             return;
-        }
-
-        foreach (RigidBodyShape part in c.Parts)
-        {
-            shapeOwners.Remove(part.ShapeId);
         }
 
         if (c.BodyProxy is { } proxy)

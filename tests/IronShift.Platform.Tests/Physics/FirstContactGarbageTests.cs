@@ -6,14 +6,15 @@ namespace IronShift.Platform.Tests.Physics;
 
 /// <summary>
 /// Many bodies touching for the first time once the scene is running (a crowd landing, a volley meeting
-/// a squad) make no garbage: the world's contact storage and every body's contact set had room already.
+/// a squad, a pool of rounds handed out for the first time) make no garbage: the world's contact storage,
+/// every body's contact set and every pooled body's place in the world were made before.
 /// </summary>
 public sealed class FirstContactGarbageTests
 {
     /// <summary>Each scene is built anew for every attempt, as the first contacts happen only once in it.</summary>
     private const int Attempts = 3;
 
-    public static TheoryData<string> Crowds => ["pile", "volley"];
+    public static TheoryData<string> Crowds => ["pile", "volley", "first shots"];
 
     [Theory]
     [MemberData(nameof(Crowds))]
@@ -24,7 +25,12 @@ public sealed class FirstContactGarbageTests
         for (int attempt = 0; attempt < Attempts && fewest > 0; attempt++)
         {
             using var stage = new PhysicsStage();
-            Action firstContacts = crowd == "pile" ? Pile(stage) : Volley(stage);
+            Action firstContacts = crowd switch
+            {
+                "pile" => Pile(stage),
+                "volley" => Volley(stage),
+                _ => FirstShots(stage),
+            };
 
             // One pair has met already, as a fight has seen a contact or two when a crowd arrives.
             stage.Steps(40);
@@ -37,7 +43,7 @@ public sealed class FirstContactGarbageTests
         }
 
         Assert.Equal(0, fewest);
-        Assert.True(contacts >= 150, $"{contacts} contacts began");
+        Assert.True(contacts >= 80, $"{contacts} contacts began");
     }
 
     /// <summary>Two layers of balls fall onto the ground and onto each other, all at the same moment.</summary>
@@ -95,6 +101,47 @@ public sealed class FirstContactGarbageTests
             }
 
             stage.Steps(60);
+        };
+    }
+
+    /// <summary>
+    /// A pool of rounds made while the scene loads and kept inactive, each handed out for the first time
+    /// during the fight, a frame apart, into a wall: a round with a trail on a child, as bullets are built.
+    /// </summary>
+    private static Action FirstShots(PhysicsStage stage)
+    {
+        stage.Ground();
+        stage.StaticBox("Wall", new Vector3(0f, 2f, 12f), new Vector3(40f, 4f, 0.5f));
+        var pool = new List<SceneObject>();
+        for (int i = 0; i < 41; i++)
+        {
+            var round = new SceneObject($"Round{i}", active: false);
+            round.AddComponent<SphereCollider>().Radius = 0.1f;
+            round.AddComponent<PhysicsBody>().UseGravity = false;
+            var trail = new SceneObject("Trail", round.Transform);
+            trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
+            trail.AddComponent<BoxCollider>().Size = new Vector3(0.05f, 0.05f, 0.3f);
+            Counted(round);
+            pool.Add(round);
+        }
+
+        void Fire(SceneObject round, float x)
+        {
+            round.Transform.Position = new Vector3(x, 1f, 0f);
+            round.SetActive(true);
+            round.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0f, 0f, 40f);
+        }
+
+        Fire(pool[40], -15f);
+        return () =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                Fire(pool[i], i * 0.5f - 10f);
+                stage.Steps(1);
+            }
+
+            stage.Steps(20);
         };
     }
 
