@@ -13,6 +13,8 @@ namespace IronShift.Platform.Navigation;
 public sealed class NavigationAgent : Component
 {
     private readonly NavigationPath path = new();
+    private int nextCorner;
+    private int cornerCount;
     private float speed = 3.5f;
     private float acceleration = 8f;
     private float angularSpeed = 120f;
@@ -77,7 +79,7 @@ public sealed class NavigationAgent : Component
     public Vector3 DesiredVelocity { get; internal set; }
 
     /// <summary>Whether the agent has a path (complete or partial) to follow.</summary>
-    public bool HasPath => path.CornerCount > 0;
+    public bool HasPath => cornerCount > 0;
 
     /// <summary>
     /// How far (in metres) the agent and its target may move from where a reachability answer or a
@@ -132,14 +134,38 @@ public sealed class NavigationAgent : Component
     /// <summary>Whether the agent stands where the mesh lets it.</summary>
     public bool IsOnNavMesh => NavigationSystem.Current.MeshForQueries()?.IsOnMesh(Transform.Position) ?? false;
 
-    internal int NextCorner { get; set; }
+    /// <summary>The corner the agent is walking toward; setting it looks that corner up (see <see cref="SteeringCorner"/>).</summary>
+    internal int NextCorner
+    {
+        get => nextCorner;
+        set
+        {
+            nextCorner = value;
+            cornerCount = path.CornerCount;
+            if (cornerCount > 0)
+            {
+                int corner = Math.Min(value, cornerCount - 1);
+                SteeringCorner = path.Corners[corner];
+                FlatLengthAfterCorner = path.FlatLengthAfter(corner);
+            }
+        }
+    }
+
+    /// <summary>Corners of the current path, kept beside <see cref="NextCorner"/>: the walk reads them every frame.</summary>
+    internal int LastCorner => cornerCount - 1;
+
+    /// <summary>
+    /// The path's corner <see cref="NextCorner"/> (the last one beyond the end) and the flat length of the path after
+    /// it, copied onto the agent whenever the corner changes: a crowd's every frame then reads only its agents, not
+    /// each one's path and lists as well.
+    /// </summary>
+    internal Vector3 SteeringCorner { get; private set; }
+
+    internal float FlatLengthAfterCorner { get; private set; }
 
     internal Vector3 DestinationPoint { get; private set; }
 
     internal NavigationPath Path => path;
-
-    /// <summary>The cells the agent's height was last blended from (see <see cref="SurfaceQuad"/>).</summary>
-    internal SurfaceQuad Surface;
 
     /// <summary>Plans a path to <paramref name="target"/> at once; false when no path (not even a partial one) exists.</summary>
     public bool SetDestination(Vector3 target)
@@ -153,6 +179,7 @@ public sealed class NavigationAgent : Component
         if (mesh is null)
         {
             path.Clear();
+            NextCorner = 0;
             return false;
         }
 

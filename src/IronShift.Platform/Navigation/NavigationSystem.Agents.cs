@@ -10,20 +10,53 @@ internal sealed partial class NavigationSystem
     private const float RejoinDistance = 2f;
 
     private readonly List<NavigationAgent> agents = [];
+
+    // Beside each agent, in the same order: its transform, and the cells its height was last blended from (see
+    // SurfaceQuad). The frame's passes read these arrays in order instead of going through each agent's object.
+    private Transform[] transforms = [];
+    private SurfaceQuad[] surfaces = [];
+
+    // Per agent for one frame: where it moved, its cell (-1 when it is off the mesh) and its radius.
     private Vector3[] moved = [];
     private int[] cellOf = [];
+    private float[] radii = [];
 
     public int AgentCount => agents.Count;
 
     public void AgentWentLive(NavigationAgent agent)
     {
-        if (!agents.Contains(agent))
+        if (agents.Contains(agent))
         {
-            agents.Add(agent);
+            return;
         }
+
+        if (transforms.Length == agents.Count)
+        {
+            int room = Math.Max(16, agents.Count * 2);
+            Array.Resize(ref transforms, room);
+            Array.Resize(ref surfaces, room);
+        }
+
+        transforms[agents.Count] = agent.Transform;
+        surfaces[agents.Count] = default;
+        agents.Add(agent);
     }
 
-    public void AgentWentDown(NavigationAgent agent) => agents.Remove(agent);
+    public void AgentWentDown(NavigationAgent agent)
+    {
+        int index = agents.IndexOf(agent);
+        if (index < 0)
+        {
+            return;
+        }
+
+        agents.RemoveAt(index);
+        int after = agents.Count - index;
+        Array.Copy(transforms, index + 1, transforms, index, after);
+        Array.Copy(surfaces, index + 1, surfaces, index, after);
+        transforms[agents.Count] = null!;
+        surfaces[agents.Count] = default;
+    }
 
     public override void OnAfterUpdate(float deltaSeconds)
     {
@@ -44,11 +77,14 @@ internal sealed partial class NavigationSystem
         {
             moved = new Vector3[count * 2];
             cellOf = new int[count * 2];
+            radii = new float[count * 2];
         }
 
         for (int i = 0; i < count; i++)
         {
-            (moved[i], cellOf[i]) = Move(agents[i], active, deltaSeconds);
+            NavigationAgent agent = agents[i];
+            (moved[i], cellOf[i]) = Move(agent, transforms[i], ref surfaces[i], active, deltaSeconds);
+            radii[i] = agent.Radius;
         }
 
         Separate(active, count);
@@ -57,17 +93,15 @@ internal sealed partial class NavigationSystem
             if (cellOf[i] >= 0)
             {
                 Vector3 p = moved[i];
-                NavigationAgent agent = agents[i];
-                agent.Transform.Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i], ref agent.Surface), p.Z);
+                transforms[i].Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i], ref surfaces[i]), p.Z);
             }
         }
     }
 
-    private static (Vector3 Position, int Cell) Move(NavigationAgent agent, NavigationMesh mesh, float dt)
+    private static (Vector3 Position, int Cell) Move(NavigationAgent agent, Transform t, ref SurfaceQuad surface, NavigationMesh mesh, float dt)
     {
-        Transform t = agent.Transform;
         Vector3 position = t.Position;
-        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !(agent.Surface.KnowsWalkable(mesh, cell) || mesh.IsWalkable(cell)))
+        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !(surface.KnowsWalkable(mesh, cell) || mesh.IsWalkable(cell)))
         {
             cell = mesh.NearestCell(position, RejoinDistance, -1, out Vector3 nearest, out _);
             if (cell < 0)
@@ -110,17 +144,15 @@ internal sealed partial class NavigationSystem
             return Vector3.Zero;
         }
 
-        NavigationPath path = agent.Path;
-        List<Vector3> corners = path.CornerList;
-        int last = corners.Count - 1;
+        int last = agent.LastCorner;
         float reach = MathF.Max(0.05f, agent.Speed * dt);
-        while (agent.NextCorner < last && NavigationAgent.Flat(corners[agent.NextCorner] - position).Length() <= reach)
+        while (agent.NextCorner < last && NavigationAgent.Flat(agent.SteeringCorner - position).Length() <= reach)
         {
             agent.NextCorner++;
         }
 
-        int next = Math.Min(agent.NextCorner, last);
-        float remaining = NavigationAgent.Flat(corners[next] - position).Length() + path.FlatLengthAfter(next);
+        Vector3 corner = agent.SteeringCorner;
+        float remaining = NavigationAgent.Flat(corner - position).Length() + agent.FlatLengthAfterCorner;
 
         float left = remaining - agent.StoppingDistance;
         if (left <= 1e-3f)
@@ -128,7 +160,7 @@ internal sealed partial class NavigationSystem
             return Vector3.Zero;
         }
 
-        Vector3 toward = NavigationAgent.Flat(corners[next] - position);
+        Vector3 toward = NavigationAgent.Flat(corner - position);
         if (toward.LengthSquared() < 1e-10f)
         {
             return Vector3.Zero;
