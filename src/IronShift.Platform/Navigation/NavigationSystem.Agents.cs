@@ -11,17 +11,18 @@ internal sealed partial class NavigationSystem
 
     private readonly List<NavigationAgent> agents = [];
 
-    // Beside each agent, in the same order: its transform, and the cells its height was last blended from (see
-    // SurfaceQuad). The frame's passes read these arrays in order instead of going through each agent's object.
+    // Beside each live agent, in the same order: its motion (see AgentMotion) and its transform. The frame's
+    // passes read these arrays in order; an agent's object is visited only when it reaches a corner of its path.
+    private AgentMotion[] motions = [];
     private Transform[] transforms = [];
-    private SurfaceQuad[] surfaces = [];
 
-    // Per agent for one frame: where it moved, its cell (-1 when it is off the mesh) and its radius.
+    // Per agent for one frame: where it moved and its cell (-1 when it is off the mesh).
     private Vector3[] moved = [];
     private int[] cellOf = [];
-    private float[] radii = [];
 
     public int AgentCount => agents.Count;
+
+    public ref AgentMotion MotionAt(int slot) => ref motions[slot];
 
     public void AgentWentLive(NavigationAgent agent)
     {
@@ -30,32 +31,38 @@ internal sealed partial class NavigationSystem
             return;
         }
 
-        if (transforms.Length == agents.Count)
+        int slot = agents.Count;
+        if (motions.Length == slot)
         {
-            int room = Math.Max(16, agents.Count * 2);
+            int room = Math.Max(16, slot * 2);
+            Array.Resize(ref motions, room);
             Array.Resize(ref transforms, room);
-            Array.Resize(ref surfaces, room);
         }
 
-        transforms[agents.Count] = agent.Transform;
-        surfaces[agents.Count] = default;
+        transforms[slot] = agent.Transform;
         agents.Add(agent);
+        agent.MoveMotion(this, slot);
     }
 
     public void AgentWentDown(NavigationAgent agent)
     {
-        int index = agents.IndexOf(agent);
-        if (index < 0)
+        int slot = agents.IndexOf(agent);
+        if (slot < 0)
         {
             return;
         }
 
-        agents.RemoveAt(index);
-        int after = agents.Count - index;
-        Array.Copy(transforms, index + 1, transforms, index, after);
-        Array.Copy(surfaces, index + 1, surfaces, index, after);
-        transforms[agents.Count] = null!;
-        surfaces[agents.Count] = default;
+        agent.MoveMotion(null, -1);
+        agents.RemoveAt(slot);
+        int count = agents.Count;
+        Array.Copy(motions, slot + 1, motions, slot, count - slot);
+        Array.Copy(transforms, slot + 1, transforms, slot, count - slot);
+        motions[count] = default;
+        transforms[count] = null!;
+        for (int i = slot; i < count; i++)
+        {
+            agents[i].ShiftSlot(i);
+        }
     }
 
     public override void OnAfterUpdate(float deltaSeconds)
@@ -77,14 +84,11 @@ internal sealed partial class NavigationSystem
         {
             moved = new Vector3[count * 2];
             cellOf = new int[count * 2];
-            radii = new float[count * 2];
         }
 
         for (int i = 0; i < count; i++)
         {
-            NavigationAgent agent = agents[i];
-            (moved[i], cellOf[i]) = Move(agent, transforms[i], ref surfaces[i], active, deltaSeconds);
-            radii[i] = agent.Radius;
+            (moved[i], cellOf[i]) = Move(i, ref motions[i], transforms[i], active, deltaSeconds);
         }
 
         Separate(active, count);
@@ -93,32 +97,32 @@ internal sealed partial class NavigationSystem
             if (cellOf[i] >= 0)
             {
                 Vector3 p = moved[i];
-                transforms[i].Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i], ref surfaces[i]), p.Z);
+                transforms[i].Position = new Vector3(p.X, active.SurfaceHeight(p.X, p.Z, cellOf[i], ref motions[i].Surface), p.Z);
             }
         }
     }
 
-    private static (Vector3 Position, int Cell) Move(NavigationAgent agent, Transform t, ref SurfaceQuad surface, NavigationMesh mesh, float dt)
+    private (Vector3 Position, int Cell) Move(int slot, ref AgentMotion motion, Transform t, NavigationMesh mesh, float dt)
     {
         Vector3 position = t.Position;
-        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !(surface.KnowsWalkable(mesh, cell) || mesh.IsWalkable(cell)))
+        if (!mesh.TryCellOf(position.X, position.Z, out int cell) || !(motion.Surface.KnowsWalkable(mesh, cell) || mesh.IsWalkable(cell)))
         {
             cell = mesh.NearestCell(position, RejoinDistance, -1, out Vector3 nearest, out _);
             if (cell < 0)
             {
-                agent.Velocity = Vector3.Zero;
-                agent.DesiredVelocity = Vector3.Zero;
+                motion.Velocity = Vector3.Zero;
+                motion.DesiredVelocity = Vector3.Zero;
                 return (position, -1);
             }
 
             position = nearest;
         }
 
-        Vector3 desired = Steer(agent, position, dt);
-        agent.DesiredVelocity = desired;
-        Vector3 velocity = NavigationAgent.Flat(agent.Velocity);
+        Vector3 desired = Steer(slot, ref motion, position, dt);
+        motion.DesiredVelocity = desired;
+        Vector3 velocity = NavigationAgent.Flat(motion.Velocity);
         Vector3 change = desired - velocity;
-        float allowed = agent.Acceleration * dt;
+        float allowed = motion.Acceleration * dt;
         if (change.Length() > allowed)
         {
             change = Vector3.Normalize(change) * allowed;
@@ -127,34 +131,34 @@ internal sealed partial class NavigationSystem
         velocity += change;
         (Vector3 next, int nextCell, Vector3 kept) = Slide(mesh, position, cell, velocity * dt);
         velocity = kept / dt;
-        agent.Velocity = velocity;
-        if (agent.UpdateRotation && velocity.LengthSquared() > 0.0025f)
+        motion.Velocity = velocity;
+        if (motion.UpdateRotation && velocity.LengthSquared() > 0.0025f)
         {
-            Turn(t, velocity, agent.AngularSpeed * dt);
+            Turn(t, velocity, motion.AngularSpeed * dt);
         }
 
         return (next, nextCell);
     }
 
     /// <summary>The velocity the agent wants: along its path at its speed, easing into the end.</summary>
-    private static Vector3 Steer(NavigationAgent agent, Vector3 position, float dt)
+    private Vector3 Steer(int slot, ref AgentMotion motion, Vector3 position, float dt)
     {
-        if (!agent.HasPath || agent.IsStopped)
+        if (motion.CornerCount == 0 || motion.IsStopped)
         {
             return Vector3.Zero;
         }
 
-        int last = agent.LastCorner;
-        float reach = MathF.Max(0.05f, agent.Speed * dt);
-        while (agent.NextCorner < last && NavigationAgent.Flat(agent.SteeringCorner - position).Length() <= reach)
+        int last = motion.CornerCount - 1;
+        float reach = MathF.Max(0.05f, motion.Speed * dt);
+        while (motion.NextCorner < last && NavigationAgent.Flat(motion.SteeringCorner - position).Length() <= reach)
         {
-            agent.NextCorner++;
+            agents[slot].AimAt(ref motion, motion.NextCorner + 1);
         }
 
-        Vector3 corner = agent.SteeringCorner;
-        float remaining = NavigationAgent.Flat(corner - position).Length() + agent.FlatLengthAfterCorner;
+        Vector3 corner = motion.SteeringCorner;
+        float remaining = NavigationAgent.Flat(corner - position).Length() + motion.FlatLengthAfterCorner;
 
-        float left = remaining - agent.StoppingDistance;
+        float left = remaining - motion.StoppingDistance;
         if (left <= 1e-3f)
         {
             return Vector3.Zero;
@@ -166,10 +170,10 @@ internal sealed partial class NavigationSystem
             return Vector3.Zero;
         }
 
-        float speed = agent.Speed;
-        if (agent.AutoBraking)
+        float speed = motion.Speed;
+        if (motion.AutoBraking)
         {
-            speed = MathF.Min(speed, MathF.Sqrt(2f * agent.Acceleration * left));
+            speed = MathF.Min(speed, MathF.Sqrt(2f * motion.Acceleration * left));
             speed = MathF.Min(speed, left / dt);
         }
 

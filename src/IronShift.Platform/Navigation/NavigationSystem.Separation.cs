@@ -25,7 +25,7 @@ internal sealed partial class NavigationSystem
         float largest = 0f;
         for (int i = 0; i < count; i++)
         {
-            largest = MathF.Max(largest, radii[i]);
+            largest = MathF.Max(largest, motions[i].Radius);
         }
 
         if (largest <= 0f)
@@ -87,7 +87,7 @@ internal sealed partial class NavigationSystem
         for (int i = 0; i < count; i++)
         {
             int k = slotFill[agentSlot[i]]++;
-            movers[k] = new Mover(moved[i].X, moved[i].Z, radii[i], cellOf[i]);
+            movers[k] = new Mover(moved[i].X, moved[i].Z, motions[i].Radius, cellOf[i]);
             moverAgent[k] = i;
         }
     }
