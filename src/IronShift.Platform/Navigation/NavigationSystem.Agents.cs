@@ -225,24 +225,60 @@ internal sealed partial class NavigationSystem
         return dx == 0 || dz == 0 || (mesh.Connected(a, a + dx) && mesh.Connected(a, a + dz * width));
     }
 
+    /// <summary>
+    /// Turns the object about the vertical toward <paramref name="velocity"/> by at most <paramref name="maxDegrees"/>,
+    /// worked out from directions rather than angles: an agent turning a little (nearly every agent, nearly every
+    /// frame) needs no trigonometry, and one already facing its way is not written again.
+    /// </summary>
     private static void Turn(Transform t, Vector3 velocity, float maxDegrees)
     {
-        float goal = MathF.Atan2(velocity.X, velocity.Z);
         Vector3 forward = t.Forward;
-        float current = MathF.Atan2(forward.X, forward.Z);
-        float delta = goal - current;
-        while (delta > MathF.PI)
+        float flat = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float fx = 0f, fz = 1f;
+        if (flat > 1e-6f)
         {
-            delta -= 2f * MathF.PI;
+            fx = forward.X / flat;
+            fz = forward.Z / flat;
         }
 
-        while (delta < -MathF.PI)
-        {
-            delta += 2f * MathF.PI;
-        }
+        float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
+        float gx = velocity.X / speed, gz = velocity.Z / speed;
 
+        // The turn from the facing to the goal, as its sine and cosine.
+        float sin = gx * fz - gz * fx, cos = gx * fx + gz * fz;
         float limit = maxDegrees * MathF.PI / 180f;
-        float yaw = current + Math.Clamp(delta, -limit, limit);
-        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+
+        // sin(limit) is at least limit - limit³/6: within that (and ahead) the goal is inside the allowed turn.
+        bool within = limit >= MathF.PI || (cos > 0f && MathF.Abs(sin) <= limit * (1f - limit * limit / 6f));
+        if (!within && MathF.Abs(MathF.Atan2(sin, cos)) > limit)
+        {
+            (float sinLimit, float cosLimit) = MathF.SinCos(sin >= 0f ? limit : -limit);
+            gx = fx * cosLimit + fz * sinLimit;
+            gz = fz * cosLimit - fx * sinLimit;
+        }
+
+        Quaternion turned = FacingAlong(gx, gz);
+        Quaternion current = t.Rotation;
+        if (Vector4.DistanceSquared(new Vector4(turned.X, turned.Y, turned.Z, turned.W), new Vector4(current.X, current.Y, current.Z, current.W)) < 1e-12f)
+        {
+            return;
+        }
+
+        if (t.Parent is null)
+        {
+            t.LocalRotation = turned;
+        }
+        else
+        {
+            t.Rotation = turned;
+        }
+    }
+
+    /// <summary>The turn about the vertical that faces +Z along the unit direction (<paramref name="x"/>, 0, <paramref name="z"/>), from half-angle identities.</summary>
+    private static Quaternion FacingAlong(float x, float z)
+    {
+        float halfCos = MathF.Sqrt(MathF.Max(0f, (1f + z) * 0.5f));
+        float halfSin = MathF.Sqrt(MathF.Max(0f, (1f - z) * 0.5f));
+        return new Quaternion(0f, x >= 0f ? halfSin : -halfSin, 0f, halfCos);
     }
 }
