@@ -38,6 +38,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimings timings = new();
+    private readonly SlowUpdates slowUpdates = new();
     private readonly MultisampleTarget multisample = new();
     private readonly FramePacer pacer = new(() => Stopwatch.GetElapsedTime(StartTimestamp).TotalSeconds, WaitTime);
     private volatile bool quitRequested;
@@ -111,10 +112,12 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             UiEventSystem.Current.Input = new InputUiBridge();
             engine.LoadSceneNow(startScene);
             Log.Info($"Window open at {Screen.Width}x{Screen.Height}, scene '{startScene}'.");
+            engine.Scenes.Loaded += OnSceneLoaded;
             exitCode = Loop(engine, new Painters(renderer, minimap, ui, overlay));
         }
         finally
         {
+            engine.Scenes.Loaded -= OnSceneLoaded;
             AppServices.TargetFrameRateChanged -= ApplyFrameRate;
             DisplaySettings.Changed -= ApplyChangedDisplaySettings;
             AppServices.QuitRequested -= OnQuitRequested;
@@ -150,7 +153,9 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             previous = now;
 
             HandleWindowKeys(painters.Overlay);
+            long updateStart = Stopwatch.GetTimestamp();
             engine.RunFrame(realSeconds);
+            slowUpdates.Add(frames + 1, Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds);
 
             double renderStart = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
@@ -187,7 +192,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
                 // The rate of the running game: the first frame, which builds the scene and readies the shaders, is left out.
                 double averageFps = frames > 1 ? (frames - 1) / Math.Max(seconds - firstShown, 1e-3) : frames / Math.Max(seconds, 1e-3);
                 Log.Info($"Window closed after {frames} frames in {seconds:0.0} s ({averageFps:0.0} fps on average; " +
-                    $"{workMs:0.00} ms of work a frame, {pacer.Restarts} stalls of more than {FramePacer.MaxFramesBehind} frames).");
+                    $"{workMs:0.00} ms of work a frame, {pacer.Restarts} stalls of more than {FramePacer.MaxFramesBehind} frames; " +
+                    $"{slowUpdates.Describe()}).");
                 return 0;
             }
 
@@ -209,6 +215,8 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
         pacer.EndFrame();
         return pacer.TakeWaitedSeconds();
     }
+
+    private void OnSceneLoaded(string name) => slowUpdates.SceneLoaded();
 
     private void HandleWindowKeys(DebugOverlay overlay)
     {

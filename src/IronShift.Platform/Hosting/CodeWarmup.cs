@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using IronShift.Platform.Diagnostics;
+using IronShift.Platform.Physics;
+
+namespace IronShift.Platform.Hosting;
+
+/// <summary>
+/// Compiles the methods of the game's assemblies on a background thread while the game starts, so that code first
+/// needed in the middle of a fight (the first physics step when the briefing closes, the first contact, the first
+/// shot) is ready instead of being compiled in that frame: the first step of a level's physics alone was some 300
+/// methods and 45-70 ms of compiling on the main thread.
+/// </summary>
+/// <remarks>
+/// Each method gets the code the runtime would give it on its first call (the quick first tier); hot methods are still
+/// recompiled optimised in the background later, as usual. Static constructors are neither compiled nor run here.
+/// Methods of open generic types and generic methods are left out: their instantiations are not known until used. The
+/// physics library's generic code is reached by stepping a small world of its own once everything is prepared.
+/// </remarks>
+public sealed class CodeWarmup
+{
+    private const BindingFlags DeclaredMembers =
+        BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    private readonly Thread thread;
+    private volatile bool completed;
+
+    private CodeWarmup(IReadOnlyList<Assembly> assemblies)
+    {
+        thread = new Thread(() => Run(assemblies))
+        {
+            IsBackground = true,
+            Name = "Code warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+    }
+
+    /// <summary>Whether every method has been prepared and the line saying so logged.</summary>
+    public bool IsCompleted => completed;
+
+    /// <summary>Methods prepared so far.</summary>
+    public int MethodsPrepared { get; private set; }
+
+    /// <summary>
+    /// Starts compiling, on a background thread, the engine's methods, those of the physics library and those of
+    /// <paramref name="assemblies"/> (the game's own), then steps a small world of its own to reach the generic physics code.
+    /// </summary>
+    /// <remarks>Logs one line when done: how many methods, and how long it took.</remarks>
+    public static CodeWarmup Start(params Assembly[] assemblies)
+    {
+        ArgumentNullException.ThrowIfNull(assemblies);
+        Assembly[] all = [typeof(Engine).Assembly, PhysicsWarmup.Library, .. assemblies];
+        var warmup = new CodeWarmup([.. all.Distinct()]);
+        warmup.thread.Start();
+        return warmup;
+    }
+
+    /// <summary>Compiles the methods of <paramref name="assembly"/> on the calling thread.</summary>
+    /// <returns>The number of methods prepared.</returns>
+    public static int Prepare(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        int prepared = 0;
+        foreach (Type type in LoadableTypes(assembly))
+        {
+            prepared += Prepare(type);
+        }
+
+        return prepared;
+    }
+
+    /// <summary>Compiles the methods and constructors <paramref name="type"/> declares, on the calling thread.</summary>
+    /// <returns>The number of methods prepared: none for an open generic type.</returns>
+    internal static int Prepare(Type type)
+    {
+        if (type.ContainsGenericParameters)
+        {
+            return 0;
+        }
+
+        MethodBase[] members;
+        try
+        {
+            members = [.. type.GetMethods(DeclaredMembers), .. type.GetConstructors(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)];
+        }
+        catch (Exception)
+        {
+            // A type whose members name a missing dependency: its code is compiled when first used, as without the warm-up.
+            return 0;
+        }
+
+        int prepared = 0;
+        foreach (MethodBase member in members)
+        {
+            prepared += TryPrepare(member) ? 1 : 0;
+        }
+
+        return prepared;
+    }
+
+    private void Run(IReadOnlyList<Assembly> assemblies)
+    {
+        long start = Stopwatch.GetTimestamp();
+        foreach (Assembly assembly in assemblies)
+        {
+            MethodsPrepared += Prepare(assembly);
+        }
+
+        try
+        {
+            PhysicsWarmup.Run();
+        }
+        catch (Exception ex)
+        {
+            // Only the first contact of a level is slower without it.
+            Log.Warning($"Code warm-up: the physics warm-up failed and was skipped: {ex.Message}");
+        }
+
+        Log.Info($"Code warm-up: {MethodsPrepared} methods of {assemblies.Count} assemblies compiled in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
+        completed = true;
+    }
+
+    private static bool TryPrepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || !HasBody(method))
+        {
+            return false;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception)
+        {
+            // A method the runtime cannot compile ahead of its first call (a missing optional dependency in its
+            // signature, say) is simply compiled then; the warm-up must never bring the game down.
+            return false;
+        }
+    }
+
+    // Native imports, runtime-provided methods (a delegate's Invoke) and internal calls have no code to compile.
+    private static bool HasBody(MethodBase method) =>
+        (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
+
+    private static Type[] LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            return [.. ex.Types.OfType<Type>()];
+        }
+        catch (Exception)
+        {
+            return [];
+        }
+    }
+}
