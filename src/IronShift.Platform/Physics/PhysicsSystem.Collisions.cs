@@ -22,13 +22,14 @@ internal sealed partial class PhysicsSystem
     private readonly List<Arbiter> arbiterScratch = new(16);
     private readonly Action<Arbiter> beginCollideHandler;
 
-    // Messages are handed out from here and reused from the next step on (a receiver keeps no collision).
-    private readonly List<Collision> collisions = new(BeganCapacity);
+    // Messages are handed out from here and reused from the next step on (a receiver keeps no collision);
+    // two for every contact that may begin in a step.
+    private readonly List<Collision> collisions = new(2 * BeganCapacity);
 
     public PhysicsSystem()
     {
         beginCollideHandler = OnBeginCollide;
-        for (int i = 0; i < 64; i++)
+        for (int i = 0; i < 2 * BeganCapacity; i++)
         {
             collisions.Add(new Collision());
         }

@@ -15,6 +15,7 @@ internal sealed partial class PhysicsSystem
     private readonly List<Collider> colliderScratch = [];
     private readonly List<PhysicsBody> bodyScratch = [];
     private readonly List<Collider> staticColliders = [];
+    private int sceneryRoom = ContactRoom.PerMovingBody;
 
     private bool HasPendingChanges => pendingBodies.Count > 0 || pendingRebuilds.Count > 0 || pendingResizes.Count > 0;
 
@@ -126,6 +127,27 @@ internal sealed partial class PhysicsSystem
                 UpdateMass(body);
             }
         }
+
+        MakeSceneryRoom();
+    }
+
+    /// <summary>
+    /// Scenery keeps room for a contact with every moving body of the scene (up to a limit); the room
+    /// grows as bodies arrive, while their own making allocates anyway, never at a first contact.
+    /// </summary>
+    private void MakeSceneryRoom()
+    {
+        int room = ContactRoom.ForScenery(bodies.Count);
+        if (room <= sceneryRoom)
+        {
+            return;
+        }
+
+        sceneryRoom = room;
+        foreach (Collider c in staticColliders)
+        {
+            ContactRoom.Reserve(c.Native!, room);
+        }
     }
 
     internal static void ApplyConstraints(RigidBody native, BodyConstraints constraints)
@@ -196,6 +218,7 @@ internal sealed partial class PhysicsSystem
         else
         {
             native = World.CreateRigidBody();
+            ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
             native.Tag = body;
             native.BeginCollide += beginCollideHandler;
         }
@@ -263,6 +286,7 @@ internal sealed partial class PhysicsSystem
         else
         {
             native = World.CreateRigidBody();
+            ContactRoom.Reserve(native, sceneryRoom);
             native.Tag = c;
             native.MotionType = MotionType.Static;
             (Vector3 position, Quaternion rotation) = StaticPose(c);

@@ -88,6 +88,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             BroadPhaseFilter = new LayerContactFilter(),
         };
         w.DynamicTree.Filter = LayerContactFilter.TreePairs;
+        ContactRoom.WarmUp(w);
         return w;
     }
 }
