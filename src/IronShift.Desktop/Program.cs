@@ -86,8 +86,8 @@ if (options.Level is { } level)
         return 2;
     }
 
-    // A testing shortcut: straight into the fight, unlocked or not.
-    GameManager.Instance.CurrentLevel = level;
+    // A testing shortcut: straight into the fight, unlocked or not, with the character every player owns.
+    GameManager.Instance.SkipToLevel(level);
 }
 
 if (options.Autoplay)

@@ -154,6 +154,20 @@ public sealed class GameManager
         Log.Info($"Inventory: a new pilot's gun starts with {StarterBullets} bullets");
     }
 
+    /// <summary>Index of the roster's first character, which is never locked: the one character selection opens on.</summary>
+    public const int FirstPlayer = 0;
+
+    /// <summary>
+    /// The testing shortcut straight into the fight at <paramref name="level"/>, menus skipped: as no selection
+    /// screen chose a character, the fight is played with <see cref="FirstPlayer"/>, which every player owns, not
+    /// with the start value of <see cref="CurrentPlayer"/> (a character a new player has not bought).
+    /// </summary>
+    public void SkipToLevel(int level)
+    {
+        CurrentLevel = level;
+        CurrentPlayer = FirstPlayer;
+    }
+
     /// <summary>Forgets the process's game state, as if the game had just started (tests and hosts that restart the game).</summary>
     internal static void Reset() => instance = null;
 

@@ -145,8 +145,9 @@ public sealed partial class Handler
         PlaceUpright(RobotCamera, nameof(RobotCamera), Robot_To_Cow);
         SetActive(Robot_To_Cow, false, nameof(Robot_To_Cow));
         SetActive(LizardCamera, false, nameof(LizardCamera));
-        SetActive(Robot_Player, true, nameof(Robot_Player));
+        // The robot's camera first: the robot takes the main camera as it comes on, so that camera must be live.
         SetActive(RobotCamera, true, nameof(RobotCamera));
+        SetActive(Robot_Player, true, nameof(Robot_Player));
         SetActive(RobotPlayerTransformButtons, true, nameof(RobotPlayerTransformButtons));
         SetActive(RobotControls, true, nameof(RobotControls));
         FinishChange(Robot_Player);
@@ -173,8 +174,9 @@ public sealed partial class Handler
         SetActive(Robot_To_Car, false, nameof(Robot_To_Car));
         SetActive(DrivoCamera, false, nameof(DrivoCamera));
         SetActive(MobileDrage, false, nameof(MobileDrage));
-        SetActive(Robot_Player, true, nameof(Robot_Player));
+        // The robot's camera first: the robot takes the main camera as it comes on, so that camera must be live.
         SetActive(RobotCamera, true, nameof(RobotCamera));
+        SetActive(Robot_Player, true, nameof(Robot_Player));
         SetActive(RobotPlayerTransformButtons, true, nameof(RobotPlayerTransformButtons));
         SetActive(RobotControls, true, nameof(RobotControls));
         FinishChange(Robot_Player);

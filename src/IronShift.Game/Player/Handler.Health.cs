@@ -1,5 +1,7 @@
 using IronShift.Game.Flow;
 using IronShift.Platform.Objects;
+using IronShift.Platform.Physics;
+using IronShift.Platform.Vehicles;
 
 namespace IronShift.Game.Player;
 
@@ -7,12 +9,22 @@ namespace IronShift.Game.Player;
 // so a death has one path and one loss reason.
 public sealed partial class Handler
 {
+    /// <summary>The shared health ran out in this level: the player is out of the fight and takes no more hits.</summary>
+    public bool Destroyed { get; private set; }
+
     /// <summary>
     /// The player takes <paramref name="damage"/>: the overlay flashes, the shared health and its bar go down, and at
-    /// an empty bar the level is lost with <see cref="PlayerDestroyedReason"/>. Health is not clamped.
+    /// an empty bar the player is destroyed: the level is lost with <see cref="PlayerDestroyedReason"/>, once, and the
+    /// forms leave the fight. Health is not clamped. A destroyed player ignores every later hit.
     /// </summary>
     public void TakePlayerDamage(float damage)
     {
+        // Blows already on their way when the armour ran out must not report the loss again.
+        if (Destroyed)
+        {
+            return;
+        }
+
         if (SceneObject.ActiveInHierarchy)
         {
             Flash();
@@ -27,7 +39,45 @@ public sealed partial class Handler
 
         if (fill <= 0f)
         {
+            Destroyed = true;
+            LeaveTheFight();
             GameManager.Instance.GameLoose(PlayerDestroyedReason);
+        }
+    }
+
+    // The wreck is no target any more and no longer moves: with the forms' colliders off, the enemies' sight,
+    // detection spheres, hit boxes and bullets no longer find it, so they stop attacking and go back to their rounds;
+    // its bodies are held where they stand (without colliders they would sink through the ground) and its controls
+    // are let go. Once per level, so the arrays made here are no per-frame cost.
+    private void LeaveTheFight()
+    {
+        foreach (SceneObject? form in (ReadOnlySpan<SceneObject?>)[Robot_Player, Lizard_Player, Car_Player])
+        {
+            if (!form)
+            {
+                continue;
+            }
+
+            foreach (Collider collider in form!.GetComponentsInChildren<Collider>(includeInactive: true))
+            {
+                collider.Enabled = false;
+            }
+
+            foreach (PhysicsBody body in form.GetComponentsInChildren<PhysicsBody>(includeInactive: true))
+            {
+                body.IsKinematic = true;
+            }
+
+            foreach (Component? control in (ReadOnlySpan<Component?>)[
+                form.GetComponentInChildren<TPUserControl>(includeInactive: true),
+                form.GetComponentInChildren<LizardController>(includeInactive: true),
+                form.GetComponentInChildren<Vehicle>(includeInactive: true)])
+            {
+                if (control)
+                {
+                    control!.Enabled = false;
+                }
+            }
         }
     }
 }

@@ -36,6 +36,9 @@ public sealed partial class Handler : Component
     /// <summary>Enemies killed in this level.</summary>
     public int Kills;
 
+    /// <summary>Coins the kill target paid in this level: 0 until it is reached.</summary>
+    public int CoinsPaid { get; private set; }
+
     /// <summary>Coins for reaching the kill target; becomes the reward scaled by the level number when it is paid.</summary>
     public int LevelReward;
 
@@ -113,8 +116,8 @@ public sealed partial class Handler : Component
     /// <summary>Index of the level controller's loss reason shown when the player's health runs out.</summary>
     public int PlayerDestroyedReason = 1;
 
-    // Kills beyond the target whose counter text is made in advance; a level rarely has more enemies than this past it.
-    private const int KillTextsPastTarget = 32;
+    // Kills counted in advance on a level without a kill target, whose counter has no cap.
+    private const int KillTextsWithoutTarget = 64;
 
     private readonly HashSet<string> reportedMissing = [];
     private string[] killTexts = [];
@@ -139,12 +142,16 @@ public sealed partial class Handler : Component
     }
 
     /// <summary>One enemy died: count it, and at the level's kill target pay the scaled reward and report the task, once.</summary>
-    /// <remarks>Kills past the target only move the counter; reaching it again does not pay or report again.</remarks>
+    /// <remarks>
+    /// Kills past the target are counted in <see cref="Kills"/> but the counter holds at the target ("8 / 8"). A kill
+    /// after the level was lost (a round still in flight when the armour ran out) is counted and neither pays nor
+    /// reports, so a lost level is never won afterwards.
+    /// </remarks>
     public void OnLevelCompleteCondition()
     {
         Kills++;
         ShowKills();
-        if (!TryKillTarget(out int target) || Kills < target || targetReached)
+        if (!TryKillTarget(out int target) || Kills < target || targetReached || GameManager.Instance.GameStatus == GameManager.LooseStatus)
         {
             return;
         }
@@ -155,6 +162,7 @@ public sealed partial class Handler : Component
         if (SaveData.Instance is { } save)
         {
             save.Coins += LevelReward;
+            CoinsPaid = LevelReward;
             VQM_SaveLoad.SaveProgress();
         }
         else
@@ -178,14 +186,16 @@ public sealed partial class Handler : Component
             PrepareKillTexts();
         }
 
-        KillsText!.Text = Kills >= 0 && Kills < killTexts.Length ? killTexts[Kills] : KillText(Kills, target);
+        // Once the target is met the counter reads it as done; a count past it would look like a wrong target.
+        int shown = target >= 0 ? Math.Min(Kills, target) : Kills;
+        KillsText!.Text = shown >= 0 && shown < killTexts.Length ? killTexts[shown] : KillText(shown, target);
     }
 
     // The counter's texts are made when the level starts, so a kill in the fight makes no garbage.
     private void PrepareKillTexts()
     {
         killTextsTarget = TryKillTarget(out int t) ? t : -1;
-        killTexts = new string[Math.Max(0, killTextsTarget) + KillTextsPastTarget + 1];
+        killTexts = new string[killTextsTarget >= 0 ? killTextsTarget + 1 : KillTextsWithoutTarget + 1];
         for (int kills = 0; kills < killTexts.Length; kills++)
         {
             killTexts[kills] = KillText(kills, killTextsTarget);

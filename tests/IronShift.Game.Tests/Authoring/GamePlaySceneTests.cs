@@ -61,6 +61,7 @@ public sealed class GamePlaySceneTests
         game.RunFor(2f);
 
         Assert.True(controller.Game_Elements.LevelComplete!.ActiveSelf);
+        Assert.Equal("+100 coins for the kill target", controller.Game_Elements.LevelComplete.Transform.FindDeep("EarnedCoins")!.SceneObject.GetComponent<Label>()!.Text);
         Assert.Equal(2, SaveData.Instance!.Level);
         Assert.True(game.Log.Contains(LogLevel.Info, "Reward # 0-> 100 Coins"));
         Assert.Equal(["gameplay_1_started", "gameplay_1_completed"], Events());
@@ -262,6 +263,48 @@ public sealed class GamePlaySceneTests
         {
             Input.Bindings.ResetToDefaults();
         }
+    }
+
+    [Fact]
+    public void LevelShortcut_OnAFreshDataFolder_FightsWithTheCharacterEveryPlayerOwns_AndNamesIt()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", () => { });
+        GamePlayScene.AddTo(catalog, GamePlayContent.LoadShipped);
+        using var game = new GameTestHost(catalog);
+        GameManager.Instance.SkipToLevel(3);
+        game.Host.LoadScene(GamePlayScene.SceneName);
+        game.Host.Step();
+        var controller = Controller();
+
+        Assert.Same(controller.Players[GameManager.FirstPlayer].PlayerObject, controller.PlayerMain);
+        Label name = SceneObject.Find("RobotControls")!.Transform.Find("ControlsLine/Name")!.GetComponent<Label>()!;
+        Assert.Equal(controller.PlayerMain!.Name.ToUpperInvariant(), name.Text);
+        Assert.Equal("TITAN", name.Text);
+    }
+
+    [Theory]
+    [InlineData("Lizard")]
+    [InlineData("Car")]
+    public void FormChange_BackToTheRobot_HandsTheMainCameraToTheRobotWithoutAWarning(string form)
+    {
+        using var game = Play(level: 2);
+        for (int i = 0; i < 40 && !UiAutomation.Click("OkButton"); i++)
+        {
+            game.RunFor(0.25f);
+        }
+
+        var handler = IronShift.Game.Player.Handler.Instance!;
+        Action away = form == "Lizard" ? handler.Transform_Robot_To_Cow : handler.Transform_To_Car_From_Robot;
+        Action back = form == "Lizard" ? handler.Transform_Cow_To_Robot : handler.Transform_To_Robot_From_Car;
+        away();
+        game.RunFor(3f);
+        back();
+        game.RunFor(3f);
+
+        Assert.True(Controller().PlayerMain!.ActiveSelf);
+        Assert.DoesNotContain(game.Log.Messages(LogLevel.Warning), m => m.Contains("can't focus", StringComparison.Ordinal));
+        Assert.Same(Controller().PlayerMain!.Transform, IronShift.Platform.Cameras.FollowCamera.Main!.Target);
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -103,7 +103,7 @@ public sealed class BotPlaythroughTests : IDisposable
         catalog.Add("MainMenu", () => { });
         GamePlayScene.AddTo(catalog, () => content);
         var game = new GameTestHost(catalog);
-        GameManager.Instance.CurrentLevel = level;
+        GameManager.Instance.SkipToLevel(level);
         game.Host.LoadScene(GamePlayScene.SceneName);
         game.Host.Step();
         return game;

@@ -21,13 +21,13 @@ public sealed class HandlerChangeTests : IDisposable
         "Robot_To_Cow off,Lizard_Player on,RobotCamera off,LizardCamera on,LizardPlayerTransformButtons on,LizardControls on")]
     [InlineData("Lizard", nameof(Handler.Transform_Cow_To_Robot), FormSwitchRig.RobotLizardWait,
         "LizardPlayerTransformButtons off,LizardControls off,Lizard_Player off,Robot_To_Cow on",
-        "Robot_To_Cow off,LizardCamera off,Robot_Player on,RobotCamera on,RobotPlayerTransformButtons on,RobotControls on")]
+        "Robot_To_Cow off,LizardCamera off,RobotCamera on,Robot_Player on,RobotPlayerTransformButtons on,RobotControls on")]
     [InlineData("Robot", nameof(Handler.Transform_To_Car_From_Robot), FormSwitchRig.RobotCarWait,
         "RobotPlayerTransformButtons off,RobotControls off,Robot_Player off,Robot_To_Car on",
         "Robot_To_Car off,RobotCamera off,Car_Player on,DrivoCamera on,MobileDrage on,CarPlayerTransformButtons on,DrivoControls on")]
     [InlineData("Car", nameof(Handler.Transform_To_Robot_From_Car), FormSwitchRig.RobotCarWait,
         "MobileDrage off,CarPlayerTransformButtons off,DrivoControls off,Car_Player off,Robot_To_Car on",
-        "Robot_To_Car off,DrivoCamera off,Robot_Player on,RobotCamera on,RobotPlayerTransformButtons on,RobotControls on")]
+        "Robot_To_Car off,DrivoCamera off,RobotCamera on,Robot_Player on,RobotPlayerTransformButtons on,RobotControls on")]
     [InlineData("Lizard", nameof(Handler.Tranfrom_To_Car_From_Cow), FormSwitchRig.LizardCarWait,
         "LizardPlayerTransformButtons off,LizardControls off,Lizard_Player off,Lizard_To_car on",
         "CarPlayerTransformButtons on,Lizard_To_car off,Car_Player on,MobileDrage on,DrivoControls on,DrivoCamera on,LizardCamera off")]

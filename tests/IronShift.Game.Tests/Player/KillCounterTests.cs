@@ -30,7 +30,7 @@ public sealed class KillCounterTests : IDisposable
     }
 
     [Fact]
-    public void ReachingTheTarget_PaysTheScaledRewardAndReportsTheTaskOnce_LaterKillsOnlyCount()
+    public void ReachingTheTarget_PaysTheScaledRewardAndReportsTheTaskOnce_LaterKillsCountButTheCounterHolds()
     {
         GameManager.Instance.CurrentLevel = 3;
         rig.Handler.LevelKills = [5, 8, 12];
@@ -50,7 +50,8 @@ public sealed class KillCounterTests : IDisposable
         Assert.Single(controller.Checks);
 
         rig.Handler.OnLevelCompleteCondition();
-        Assert.Equal(("13 / 12", 300, 350), (rig.Handler.KillsText.Text, rig.Handler.LevelReward, SaveData.Instance.Coins));
+        rig.Handler.OnLevelCompleteCondition();
+        Assert.Equal(("12 / 12", 14, 300, 350), (rig.Handler.KillsText.Text, rig.Handler.Kills, rig.Handler.LevelReward, SaveData.Instance.Coins));
         Assert.Single(controller.Checks);
     }
 
@@ -63,8 +64,23 @@ public sealed class KillCounterTests : IDisposable
 
         rig.Handler.OnLevelCompleteCondition();
 
-        Assert.Equal(("1 / 0", 90), (rig.Handler.KillsText!.Text, SaveData.Instance!.Coins));
+        Assert.Equal(("0 / 0", 90), (rig.Handler.KillsText!.Text, SaveData.Instance!.Coins));
         Assert.Single(controller.Checks);
+    }
+
+    [Fact]
+    public void KillThatMeetsTheTargetAfterTheLevelWasLost_IsCountedButPaysAndReportsNothing()
+    {
+        GameManager.Instance.CurrentLevel = 1;
+        rig.Handler.LevelKills = [2];
+        rig.Handler.LevelReward = 100;
+        rig.Handler.OnLevelCompleteCondition();
+        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+
+        rig.Handler.OnLevelCompleteCondition();
+
+        Assert.Equal(("2 / 2", 50), (rig.Handler.KillsText!.Text, SaveData.Instance!.Coins));
+        Assert.Empty(controller.Checks);
     }
 
     [Fact]
