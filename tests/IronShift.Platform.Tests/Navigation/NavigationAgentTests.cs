@@ -44,6 +44,28 @@ public sealed class NavigationAgentTests
         Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.99f);
     }
 
+    [Theory]
+    [InlineData(15f, 30f)] // east, to its right: turns right by at most its rate
+    [InlineData(-15f, -30f)] // west, to its left
+    [InlineData(-12f, -30f)] // behind and to the left (about 146 degrees away)
+    public void Agent_TurnsTowardWhereItGoesAtItsAngularSpeed_ThenFacesItsWay(float goalX, float degreesAfterAQuarterSecond)
+    {
+        using var stage = new NavigationStage(withWall: false);
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(0f, 0f, 5f), speed: 2f);
+        agent.AngularSpeed = 120f;
+        agent.SetDestination(new Vector3(goalX, 0f, goalX == -12f ? -3f : 5f));
+
+        stage.Frames(15);
+        Assert.Equal(degreesAfterAQuarterSecond, Yaw(agent.Transform), 1);
+
+        stage.Frames(60 * 2);
+        Vector3 way = Vector3.Normalize(NavigationAgent.Flat(agent.Velocity));
+        Assert.True(Vector3.Dot(agent.Transform.Forward, way) > 0.999f);
+        Assert.Equal(0f, agent.Transform.Forward.Y, 4);
+    }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * 180f / MathF.PI;
+
     [Fact]
     public void Agent_GoesRoundTheWallNeverThroughIt()
     {
