@@ -64,7 +64,10 @@ public class AgentScalingBenchmark : ScalingBenchmark
             NavigationAgent a = agents[i];
             a.Transform.SetPositionAndRotation(starts[i], turns[i]);
             a.Velocity = Vector3.Zero;
-            a.NextCorner = 1;
+            if (a.NextCorner != 1)
+            {
+                a.NextCorner = 1;
+            }
         }
 
         for (int f = 0; f < Frames; f++)
