@@ -162,6 +162,33 @@ public sealed class NavigationAgentTests
         }
     }
 
+    [Theory]
+    [InlineData(6, 2.6f)] // a tight block: buckets as wide as two agents reach
+    [InlineData(11, 3.3f)] // spread over the field: wider buckets
+    [InlineData(1, 0f)] // a single pair
+    public void OverlappingPairs_AreAllPushedApartInOneFrame_WhereverTheyStandOnTheGrid(int side, float pitch)
+    {
+        using var stage = new NavigationStage(withWall: false);
+        Vector2[] turns = [new(1f, 0f), new(0f, 1f), Vector2.Normalize(new Vector2(1f, 1f)), Vector2.Normalize(new Vector2(-1f, 1f))];
+        var pairs = new List<(NavigationAgent A, NavigationAgent B)>();
+        for (int k = 0; k < side * side; k++)
+        {
+            // Pairs 0.4 m apart, set off from a lattice by uneven amounts, so that across the block pairs straddle
+            // bucket edges in every direction.
+            var centre = new Vector3((k % side - side / 2) * pitch + (k * 0.37f % 1f - 0.5f) * 0.6f, 0f, (k / side - side / 2) * pitch + (k * 0.61f % 1f - 0.5f) * 0.6f);
+            Vector2 turn = turns[k % turns.Length] * 0.2f;
+            var half = new Vector3(turn.X, 0f, turn.Y);
+            pairs.Add((stage.Agent($"A{k}", centre - half), stage.Agent($"B{k}", centre + half)));
+        }
+
+        stage.Frames(1);
+
+        foreach ((NavigationAgent a, NavigationAgent b) in pairs)
+        {
+            Assert.Equal(1f, Vector3.Distance(a.Transform.Position, b.Transform.Position), 2);
+        }
+    }
+
     [Fact]
     public void Warp_PlacesTheAgentOnTheMeshAndDropsItsPath()
     {
