@@ -24,6 +24,7 @@ public class AgentScalingBenchmark : ScalingBenchmark
     private HeadlessHost host = null!;
     private NavigationSystem navigation = null!;
     private NavigationAgent[] agents = [];
+    private Transform[] transforms = [];
     private Vector3[] starts = [];
     private Quaternion[] turns = [];
 
@@ -48,21 +49,25 @@ public class AgentScalingBenchmark : ScalingBenchmark
         host.Step();
         navigation = host.Engine.FindSystem<NavigationSystem>()!;
         agents = [.. placed];
+        transforms = new Transform[agents.Length];
         starts = new Vector3[agents.Length];
         turns = new Quaternion[agents.Length];
         for (int i = 0; i < agents.Length; i++)
         {
-            starts[i] = agents[i].Transform.Position;
-            turns[i] = agents[i].Transform.Rotation;
+            transforms[i] = agents[i].Transform;
+            starts[i] = transforms[i].Position;
+            turns[i] = transforms[i].Rotation;
         }
     }
 
     protected override void Run()
     {
+        // The reset itself reads as little as it can (transforms kept at hand), so it takes no more of the caches
+        // from the frames measured with it than it must.
         for (int i = 0; i < agents.Length; i++)
         {
             NavigationAgent a = agents[i];
-            a.Transform.SetPositionAndRotation(starts[i], turns[i]);
+            transforms[i].SetPositionAndRotation(starts[i], turns[i]);
             a.Velocity = Vector3.Zero;
             if (a.NextCorner != 1)
             {
