@@ -15,7 +15,7 @@ namespace IronShift.Benchmarks.Scaling;
 /// </summary>
 public class AgentScalingBenchmark : ScalingBenchmark
 {
-    private const int Frames = 10;
+    private const int Frames = 20;
     private const int AgentsPerLevel = 1000;
 
     // Far enough apart that no agent of one copy ever meets one of the other.
