@@ -15,7 +15,7 @@ namespace IronShift.Benchmarks.Scaling;
 [InvocationCount(StepsPerIteration)]
 public class BodyScalingBenchmark : ScalingBenchmark
 {
-    private const int StepsPerIteration = 32;
+    private const int StepsPerIteration = 96;
     private const int SettlingSteps = 50;
 
     private readonly List<(PhysicsBody Body, Vector3 Position)> placed = [];

@@ -9,7 +9,7 @@ namespace IronShift.Benchmarks.Scaling;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[ShortRunJob]
+[Config(typeof(ScalingJobConfig))]
 public abstract class ScalingBenchmark
 {
     /// <summary>N: the smaller of the two counts.</summary>

@@ -30,12 +30,18 @@ public class TriggerCrowdScalingBenchmark : ScalingBenchmark
     private HeadlessHost host = null!;
     private PhysicsSystem physics = null!;
     private int step;
+    private int parallelThreshold;
 
     protected override int BaseCount => 400;
 
     protected override void SetUp(int count)
     {
         host = new HeadlessHost();
+
+        // The world steps on one thread: this measures the trigger pass, and worker threads handed 400 or 800
+        // bodies on a shared machine time the scheduler more than the pass.
+        parallelThreshold = PhysicsSystem.ParallelBodyThreshold;
+        PhysicsSystem.ParallelBodyThreshold = int.MaxValue;
         PhysicsSettings.SetLayersCollide(SensingLayer, SensingLayer, false);
         int groups = count / GroupSize;
         int side = (int)MathF.Ceiling(MathF.Sqrt(groups));
@@ -76,6 +82,7 @@ public class TriggerCrowdScalingBenchmark : ScalingBenchmark
         host.Dispose();
         agents.Clear();
         PhysicsSettings.Reset();
+        PhysicsSystem.ParallelBodyThreshold = parallelThreshold;
     }
 
     private void Walk()

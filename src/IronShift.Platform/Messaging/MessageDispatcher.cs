@@ -71,6 +71,16 @@ internal static class MessageDispatcher
 
     private static bool DeliverToObject(SceneObject target, string methodName, object? argument)
     {
+        // Contacts send the same message to the same objects every step, and many have no receiver for it (a sensing
+        // sphere's own object): remembering the last miss spares walking their components again. Components are
+        // only ever added or removed (a destroyed one only receives less), so the count of those changes tells a
+        // remembered miss is still true. Names are compared as references: message names are constants.
+        (string? missed, int version) = target.LastUnreceived;
+        if (ReferenceEquals(missed, methodName) && version == target.ComponentsVersion)
+        {
+            return false;
+        }
+
         // Receivers mostly share a parameter type, so one conversion serves the whole object.
         var conversion = new ConversionCache();
         bool received = false;
@@ -98,6 +108,11 @@ internal static class MessageDispatcher
 
             received = true;
             Call(c, methods, methodName, argument, ref conversion);
+        }
+
+        if (!received)
+        {
+            target.LastUnreceived = (methodName, target.ComponentsVersion);
         }
 
         return received;

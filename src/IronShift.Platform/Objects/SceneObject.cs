@@ -22,6 +22,12 @@ public sealed class SceneObject : EngineObject
     internal bool SurvivesSceneLoads { get; private set; }
     internal bool ActiveInHierarchyCached { get; set; }
 
+    /// <summary>Counts every component added or removed, so what was learned about the components can tell it is stale.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The last message no component here received, and <see cref="ComponentsVersion"/> when it was sent (see the message dispatcher).</summary>
+    internal (string? Message, int Version) LastUnreceived { get; set; }
+
     public SceneObject(string name = "Object", Transform? parent = null, bool active = true)
     {
         Name = name;
@@ -121,11 +127,16 @@ public sealed class SceneObject : EngineObject
 
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
         Engine.Current.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

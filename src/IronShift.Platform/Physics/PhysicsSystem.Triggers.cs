@@ -22,16 +22,16 @@ internal sealed partial class PhysicsSystem
     private readonly List<RigidBodyShape> touchCandidates = new(256);
     private readonly int[] sceneryStack = new int[SceneryTree.TraversalStackSize];
 
-    // The pairs are kept by key and only their keys are sorted: a key orders exactly as the pair's
-    // two serials do, and sorting plain numbers spares copying the pairs about.
-    private readonly List<long> exits = new(TriggerPairCapacity);
-    private readonly List<long> enters = new(TriggerPairCapacity);
-    private readonly List<long> stays = new(TriggerPairCapacity);
     private readonly List<Collider> triggerScratch = new(256);
 
-    // The two sets trade places every step, so the new set never has to be copied over the old.
-    private Dictionary<long, TriggerPair> touching = new(TriggerPairCapacity, PairKeyComparer.Instance);
-    private Dictionary<long, TriggerPair> touchingNow = new(TriggerPairCapacity, PairKeyComparer.Instance);
+    // Each step's pairs are gathered in the order they are found, then sorted by key (a key orders exactly as the
+    // pair's two serials do) and compared with the last step's sorted pairs in one merge: exits, enters and stays come
+    // out in key order, with no hashing and a walk straight along both sets. The two sets trade places every step.
+    private TouchingPairs touching = new(TriggerPairCapacity);
+    private TouchingPairs touchingNow = new(TriggerPairCapacity);
+    private readonly List<int> exits = new(TriggerPairCapacity);
+    private readonly List<int> enters = new(TriggerPairCapacity);
+    private readonly List<int> stays = new(TriggerPairCapacity);
 
     /// <summary>Pairs touching after the last step, for tests and diagnostics.</summary>
     public int TouchingTriggerPairs => touching.Count;
@@ -56,32 +56,8 @@ internal sealed partial class PhysicsSystem
             FindTouching(trigger);
         }
 
-        exits.Clear();
-        enters.Clear();
-        stays.Clear();
-        foreach ((long key, TriggerPair before) in touching)
-        {
-            if (!touchingNow.TryGetValue(key, out TriggerPair now) || !now.SameLivesAs(before))
-            {
-                exits.Add(key);
-            }
-        }
-
-        foreach ((long key, TriggerPair now) in touchingNow)
-        {
-            if (touching.TryGetValue(key, out TriggerPair before) && now.SameLivesAs(before))
-            {
-                stays.Add(key);
-            }
-            else
-            {
-                enters.Add(key);
-            }
-        }
-
-        exits.Sort();
-        enters.Sort();
-        stays.Sort();
+        touchingNow.SortAndDropRepeats();
+        Compare(touching, touchingNow);
 
         // The old set answers for the exits until the next step clears it.
         (touching, touchingNow) = (touchingNow, touching);
@@ -90,11 +66,49 @@ internal sealed partial class PhysicsSystem
         Send(stays, touching, ContactMessages.TriggerStaying);
     }
 
-    private static void Send(List<long> keys, Dictionary<long, TriggerPair> pairs, string message)
+    /// <summary>Sorts the pairs of the two steps into exits (indices into the old set), enters and stays (into the new), each in key order.</summary>
+    private void Compare(TouchingPairs before, TouchingPairs now)
     {
-        foreach (long key in keys)
+        exits.Clear();
+        enters.Clear();
+        stays.Clear();
+        int b = 0, n = 0;
+        while (b < before.Count || n < now.Count)
         {
-            TriggerPair pair = pairs[key];
+            long beforeKey = b < before.Count ? before.Keys[b] : long.MaxValue;
+            long nowKey = n < now.Count ? now.Keys[n] : long.MaxValue;
+            if (beforeKey < nowKey)
+            {
+                exits.Add(b++);
+            }
+            else if (nowKey < beforeKey)
+            {
+                enters.Add(n++);
+            }
+            else
+            {
+                // The same two colliders, but a life of one ended between the steps: the old contact ends, a new one begins.
+                if (now.Pairs[n].SameLivesAs(before.Pairs[b]))
+                {
+                    stays.Add(n);
+                }
+                else
+                {
+                    exits.Add(b);
+                    enters.Add(n);
+                }
+
+                b++;
+                n++;
+            }
+        }
+    }
+
+    private static void Send(List<int> indices, TouchingPairs pairs, string message)
+    {
+        foreach (int index in indices)
+        {
+            TriggerPair pair = pairs.Pairs[index];
             Deliver(pair.First, pair.FirstHost, message, pair.Second);
             Deliver(pair.Second, pair.SecondHost, message, pair.First);
         }
@@ -187,18 +201,67 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            long key = TriggerPair.KeyOf(trigger, other);
-            if (touchingNow.ContainsKey(key))
-            {
-                continue;
-            }
-
+            // A pair found twice (both are triggers, a part of several, a swept trigger) is kept once after the sort.
             JVector otherPosition = otherShape.RigidBody.Position;
             JQuaternion otherOrientation = otherShape.RigidBody.Orientation;
             if (TriggerOverlap.Test(shape, otherShape, orientation, otherOrientation, position, otherPosition))
             {
-                touchingNow[key] = TriggerPair.Of(trigger, other);
+                touchingNow.Add(TriggerPair.KeyOf(trigger, other), TriggerPair.Of(trigger, other));
             }
+        }
+    }
+
+    /// <summary>The pairs touching at one step: keys and pairs side by side, sorted by key once the step has found them all.</summary>
+    private sealed class TouchingPairs(int capacity)
+    {
+        public long[] Keys { get; private set; } = new long[capacity];
+
+        public TriggerPair[] Pairs { get; private set; } = new TriggerPair[capacity];
+
+        public int Count { get; private set; }
+
+        public void Clear()
+        {
+            // The pairs go, so a finished step keeps no collider alive.
+            Array.Clear(Pairs, 0, Count);
+            Count = 0;
+        }
+
+        public void Add(long key, TriggerPair pair)
+        {
+            if (Count == Keys.Length)
+            {
+                Keys = Grown(Keys);
+                Pairs = Grown(Pairs);
+            }
+
+            Keys[Count] = key;
+            Pairs[Count++] = pair;
+        }
+
+        /// <summary>Orders the pairs by key and keeps one of each (the repeats of a pair within one step are equal).</summary>
+        public void SortAndDropRepeats()
+        {
+            Array.Sort(Keys, Pairs, 0, Count);
+            int kept = Math.Min(Count, 1);
+            for (int i = 1; i < Count; i++)
+            {
+                if (Keys[i] != Keys[kept - 1])
+                {
+                    Keys[kept] = Keys[i];
+                    Pairs[kept++] = Pairs[i];
+                }
+            }
+
+            Array.Clear(Pairs, kept, Count - kept);
+            Count = kept;
+        }
+
+        private static T[] Grown<T>(T[] items)
+        {
+            var grown = new T[items.Length * 2];
+            Array.Copy(items, grown, items.Length);
+            return grown;
         }
     }
 

@@ -103,6 +103,23 @@ public sealed class InvokeAndMessageTests : IDisposable
     }
 
     [Fact]
+    public void MessageThatFoundNoReceiver_ReachesAReceiverAddedLater_AndStillMissesOneRemoved()
+    {
+        var target = new SceneObject("Target");
+        target.SendMessage(nameof(Receiver.Tick), null, MessageOptions.DontRequireReceiver);
+        Receiver late = target.AddComponent<Receiver>();
+
+        target.SendMessage(nameof(Receiver.Tick));
+        target.SendMessage(nameof(Receiver.Tick));
+        EngineObject.Destroy(late);
+        host.Step();
+        target.SendMessage(nameof(Receiver.Tick));
+
+        Assert.Equal(2, late.Ticks);
+        Assert.True(host.LogCapture.Contains(LogLevel.Error, "Message 'Tick' sent to 'Target' has no receiver."));
+    }
+
+    [Fact]
     public void Upwards_ReachesAncestors_BroadcastReachesActiveDescendantsOnly()
     {
         var root = new SceneObject("Root");

@@ -230,6 +230,28 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void CrowdCrossingATrigger_ReportsExitsThenEntersThenStays_EachInCreationOrder()
+    {
+        using var stage = new PhysicsStage();
+        SceneObject zone = stage.StaticBox("Zone", Vector3.Zero, new Vector3(20f, 2f, 2f), trigger: true);
+        ContactJournal journal = zone.AddComponent<ContactJournal>();
+
+        // Made in name order but standing in the opposite order along the zone, so the tree finds them back to front.
+        SceneObject[] movers = [.. "ABCDE".Select((name, i) => stage.Ball(name.ToString(), new Vector3(8f - (i * 4f), 0f, 0f), 0.3f, kinematic: true))];
+        movers[1].Transform.Position = movers[3].Transform.Position = new Vector3(0f, 10f, 0f);
+        stage.Steps(1);
+        journal.Lines.Clear();
+
+        movers[1].Transform.Position = new Vector3(4f, 0f, 0f);
+        movers[3].Transform.Position = new Vector3(-4f, 0f, 0f);
+        movers[4].Transform.Position = new Vector3(0f, 10f, 0f);
+        movers[0].Transform.Position = new Vector3(0f, -10f, 0f);
+        stage.Steps(1);
+
+        Assert.Equal(["exited:A", "exited:E", "entered:B", "entered:D", "staying:C"], journal.Lines);
+    }
+
+    [Fact]
     public void TwoTriggersOverlapping_ReportOncePerStepToEachSide()
     {
         using var stage = new PhysicsStage();
