@@ -4,15 +4,15 @@ using IronShift.Platform.Physics;
 
 namespace IronShift.Benchmarks.Physics;
 
-/// <summary>A square level (200 m unless told): flat ground and a fixed random scatter of static boxes.</summary>
+/// <summary>A square level (200 m unless told, centred on <c>centre</c>): flat ground and a fixed random scatter of static boxes.</summary>
 internal static class BenchLevel
 {
     public const float Size = 200f;
 
-    public static void Build(int boxes, int seed = 7, float minSize = 1f, float maxSize = 4f, float size = Size)
+    public static void Build(int boxes, int seed = 7, float minSize = 1f, float maxSize = 4f, float size = Size, Vector3 centre = default)
     {
         var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         float spread = size * 0.5f - 5f;
         var random = new Random(seed);
@@ -20,7 +20,7 @@ internal static class BenchLevel
         {
             var box = new SceneObject("Box" + i);
             float sx = Lerp(random, minSize, maxSize), sy = Lerp(random, 1f, 4f), sz = Lerp(random, minSize, maxSize);
-            box.Transform.Position = new Vector3(Lerp(random, -spread, spread), sy * 0.5f, Lerp(random, -spread, spread));
+            box.Transform.Position = centre + new Vector3(Lerp(random, -spread, spread), sy * 0.5f, Lerp(random, -spread, spread));
             box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Lerp(random, 0f, MathF.PI));
             box.AddComponent<BoxCollider>().Size = new Vector3(sx, sy, sz);
         }

@@ -87,6 +87,16 @@ public abstract partial class AIBehaviours : Component
 
     private WaitSeconds? checkingWait;
 
+    // The stuck check run from the update: on, where the agent stood when it last looked, and when it looks next.
+    [NotCopied]
+    private bool checkingStuck;
+
+    [NotCopied]
+    private Vector3 stuckCheckFrom;
+
+    [NotCopied]
+    private float stuckCheckAt;
+
     /// <summary>Whether the agent is set up and has not died.</summary>
     public bool IsAlive => isAlive;
 
@@ -172,6 +182,10 @@ public abstract partial class AIBehaviours : Component
     /// The stuck detector: every few seconds, a wandering agent that has moved 1 unit or less picks a new
     /// destination. Ends once the agent is dead.
     /// </summary>
+    /// <remarks>
+    /// The agents themselves run the same check from their update (<see cref="StartStuckCheck"/>), which makes no
+    /// routine, and so no garbage, for each agent as a wave of them is let in.
+    /// </remarks>
     public IEnumerator PositionTracker()
     {
         checkingWait ??= new WaitSeconds(checkingDelay);
@@ -179,15 +193,47 @@ public abstract partial class AIBehaviours : Component
         {
             Vector3 before = Transform.Position;
             yield return checkingWait;
-            if (Vector3.Distance(before, Transform.Position) <= 1f && !isStaying && !setChase && isAlive)
+            RepathIfStuck(before);
+        }
+    }
+
+    /// <summary>Starts the stuck check of <see cref="PositionTracker"/>, timed in the agent's update.</summary>
+    protected void StartStuckCheck()
+    {
+        checkingStuck = true;
+        stuckCheckFrom = Transform.Position;
+        stuckCheckAt = GameTime.Now + checkingDelay;
+    }
+
+    /// <summary>One frame of the stuck check: every <see cref="checkingDelay"/> seconds while the agent lives.</summary>
+    protected void CheckIfStuck()
+    {
+        if (!checkingStuck || GameTime.Now < stuckCheckAt)
+        {
+            return;
+        }
+
+        if (!isAlive)
+        {
+            checkingStuck = false;
+            return;
+        }
+
+        RepathIfStuck(stuckCheckFrom);
+        stuckCheckFrom = Transform.Position;
+        stuckCheckAt = GameTime.Now + checkingDelay;
+    }
+
+    private void RepathIfStuck(Vector3 before)
+    {
+        if (Vector3.Distance(before, Transform.Position) <= 1f && !isStaying && !setChase && isAlive)
+        {
+            SetDestination();
+            Play(Flow.Strings.walkAnim);
+            if (Steers)
             {
-                SetDestination();
-                Play(Flow.Strings.walkAnim);
-                if (Steers)
-                {
-                    agent!.Resume();
-                    agent.Speed = basicProps.walkSpeed;
-                }
+                agent!.Resume();
+                agent.Speed = basicProps.walkSpeed;
             }
         }
     }

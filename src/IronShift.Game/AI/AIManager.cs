@@ -57,6 +57,7 @@ public sealed partial class AIManager : AIBehaviours
     {
         SenseOnlyWhatTheRulesActOn();
         AgentMovements();
+        CheckIfStuck();
     }
 
     /// <summary>Sets the agent up: navigation agent, body, animator, waypoints, detection sphere and first movement mode.</summary>
@@ -172,7 +173,7 @@ public sealed partial class AIManager : AIBehaviours
             SetDestination();
             if (basicProps.movementType is MovementType.Navmesh or MovementType.NavmeshWayPoints)
             {
-                StartRoutine(PositionTracker());
+                StartStuckCheck();
             }
         }
         else if (basicProps.conpanionTarget)

@@ -36,6 +36,9 @@ public sealed partial class Handler : Component
     /// <summary>Enemies killed in this level.</summary>
     public int Kills;
 
+    /// <summary>Coins the kill target paid in this level: 0 until it is reached.</summary>
+    public int CoinsPaid { get; private set; }
+
     /// <summary>Coins for reaching the kill target; becomes the reward scaled by the level number when it is paid.</summary>
     public int LevelReward;
 
@@ -159,6 +162,7 @@ public sealed partial class Handler : Component
         if (SaveData.Instance is { } save)
         {
             save.Coins += LevelReward;
+            CoinsPaid = LevelReward;
             VQM_SaveLoad.SaveProgress();
         }
         else

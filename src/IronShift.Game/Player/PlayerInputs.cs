@@ -26,7 +26,7 @@ public static class PlayerInputs
     /// <summary>The robot's homing shot (default key Q, pad East).</summary>
     public const string HomingShot = "Homing Shot";
 
-    /// <summary>Gives each name its default keys when the bindings have none for it (a player's own binding is kept).</summary>
+    /// <summary>Gives each name, and each of <see cref="LizardInputs"/>, its default keys when the bindings have none for it (a player's own binding is kept).</summary>
     public static void AddDefaults(InputBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
@@ -36,6 +36,9 @@ public static class PlayerInputs
         AddDefault(bindings, Kick, InputBinding.ForKey(Key.F), InputBinding.ForGamepadButton(GamepadButton.West));
         AddDefault(bindings, Punch, InputBinding.ForKey(Key.E), InputBinding.ForGamepadButton(GamepadButton.North));
         AddDefault(bindings, HomingShot, InputBinding.ForKey(Key.Q), InputBinding.ForGamepadButton(GamepadButton.East));
+
+        // The lizard's attacks too, so the menus' control lists and settings offer them before the first fight.
+        LizardInputs.AddDefaults(bindings);
     }
 
     private static void AddDefault(InputBindings bindings, string name, params InputBinding[] defaults)

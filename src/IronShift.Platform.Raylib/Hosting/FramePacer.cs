@@ -59,6 +59,19 @@ internal sealed class FramePacer(Func<double> now, Action<double> wait)
         }
     }
 
+    /// <summary>
+    /// Call instead of <see cref="EndFrame"/> for the first frame of a scene: however late it ends (the scene was
+    /// built, its objects started and its meshes first drawn), that is loading, not a stall in play, so the count
+    /// starts afresh from now without counting a stall, and the frame does not wait.
+    /// </summary>
+    public void EndSceneFirstFrame()
+    {
+        if (interval > 0)
+        {
+            Restart(now());
+        }
+    }
+
     /// <summary>Seconds spent waiting since the last call, so a frame's own work can be told from its wait.</summary>
     public double TakeWaitedSeconds()
     {

@@ -39,6 +39,7 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
     private readonly Stopwatch clock = new();
     private readonly FrameTimings timings = new();
     private readonly SlowUpdates slowUpdates = new();
+    private bool sceneFirstFrame = true;
     private readonly MultisampleTarget multisample = new();
     private readonly FramePacer pacer = new(() => Stopwatch.GetElapsedTime(StartTimestamp).TotalSeconds, WaitTime);
     private volatile bool quitRequested;
@@ -212,11 +213,24 @@ public sealed class RaylibWindowHost(WindowHostOptions options)
             _ = softwareRenderer ? OpenGl.Finish() : OpenGl.Flush();
         }
 
-        pacer.EndFrame();
+        if (sceneFirstFrame)
+        {
+            sceneFirstFrame = false;
+            pacer.EndSceneFirstFrame();
+        }
+        else
+        {
+            pacer.EndFrame();
+        }
+
         return pacer.TakeWaitedSeconds();
     }
 
-    private void OnSceneLoaded(string name) => slowUpdates.SceneLoaded();
+    private void OnSceneLoaded(string name)
+    {
+        sceneFirstFrame = true;
+        slowUpdates.SceneLoaded();
+    }
 
     private void HandleWindowKeys(DebugOverlay overlay)
     {

@@ -31,7 +31,7 @@ internal sealed class GridPathfinder
 
         // Sized for long searches from the start, so the first ones in a fight do not grow them (garbage).
         open = new PriorityQueue<int, float>(Math.Min(mesh.CellCount, OpenCapacity));
-        cells = new List<int>(Math.Min(mesh.CellCount, PathCellCapacity));
+        cells = new List<int>(Math.Min(mesh.CellCount, Math.Max(PathCellCapacity, 2 * (mesh.Width + mesh.Depth))));
     }
 
     private const int OpenCapacity = 4096;

@@ -13,52 +13,60 @@ namespace IronShift.Platform.Navigation;
 public sealed class NavigationAgent : Component
 {
     private readonly NavigationPath path = new();
-    private float speed = 3.5f;
-    private float acceleration = 8f;
-    private float angularSpeed = 120f;
-    private float stoppingDistance;
-    private float radius = 0.5f;
+
+    // The agent's motion while it is not live; while it is, the system it is live in holds it (see AgentMotion).
+    private AgentMotion ownMotion = AgentMotion.Defaults;
+    private NavigationSystem? liveIn;
+    private int liveSlot = -1;
 
     /// <summary>Top speed in metres per second.</summary>
     public float Speed
     {
-        get => speed;
-        set => speed = MathF.Max(0f, value);
+        get => Motion.Speed;
+        set => Motion.Speed = MathF.Max(0f, value);
     }
 
     /// <summary>Metres per second squared, for speeding up and slowing down.</summary>
     public float Acceleration
     {
-        get => acceleration;
-        set => acceleration = MathF.Max(0f, value);
+        get => Motion.Acceleration;
+        set => Motion.Acceleration = MathF.Max(0f, value);
     }
 
     /// <summary>Turn rate in degrees per second.</summary>
     public float AngularSpeed
     {
-        get => angularSpeed;
-        set => angularSpeed = MathF.Max(0f, value);
+        get => Motion.AngularSpeed;
+        set => Motion.AngularSpeed = MathF.Max(0f, value);
     }
 
     /// <summary>The agent stops when the end of its path is this close, in metres.</summary>
     public float StoppingDistance
     {
-        get => stoppingDistance;
-        set => stoppingDistance = MathF.Max(0f, value);
+        get => Motion.StoppingDistance;
+        set => Motion.StoppingDistance = MathF.Max(0f, value);
     }
 
     /// <summary>How far apart agents keep from each other, in metres.</summary>
     public float Radius
     {
-        get => radius;
-        set => radius = MathF.Max(0f, value);
+        get => Motion.Radius;
+        set => Motion.Radius = MathF.Max(0f, value);
     }
 
     /// <summary>Slow down on the way into the end of the path (on by default).</summary>
-    public bool AutoBraking { get; set; } = true;
+    public bool AutoBraking
+    {
+        get => Motion.AutoBraking;
+        set => Motion.AutoBraking = value;
+    }
 
     /// <summary>Turn the object toward where it moves (on by default).</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool UpdateRotation
+    {
+        get => Motion.UpdateRotation;
+        set => Motion.UpdateRotation = value;
+    }
 
     /// <summary>Where the agent is heading; setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
@@ -68,16 +76,24 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>While stopped the agent keeps its path but slows to a halt; <see cref="Resume"/> walks on.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => Motion.IsStopped;
+        set => Motion.IsStopped = value;
+    }
 
     /// <summary>Current velocity in metres per second. Setting it replaces the velocity; zero halts the agent at once.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => Motion.Velocity;
+        set => Motion.Velocity = value;
+    }
 
     /// <summary>The velocity the agent is steering toward this frame.</summary>
-    public Vector3 DesiredVelocity { get; internal set; }
+    public Vector3 DesiredVelocity => Motion.DesiredVelocity;
 
     /// <summary>Whether the agent has a path (complete or partial) to follow.</summary>
-    public bool HasPath => path.CornerCount > 0;
+    public bool HasPath => Motion.CornerCount > 0;
 
     /// <summary>
     /// How far (in metres) the agent and its target may move from where a reachability answer or a
@@ -132,14 +148,44 @@ public sealed class NavigationAgent : Component
     /// <summary>Whether the agent stands where the mesh lets it.</summary>
     public bool IsOnNavMesh => NavigationSystem.Current.MeshForQueries()?.IsOnMesh(Transform.Position) ?? false;
 
-    internal int NextCorner { get; set; }
+    /// <summary>The corner the agent is walking toward; setting it looks that corner up for the walk.</summary>
+    internal int NextCorner
+    {
+        get => Motion.NextCorner;
+        set => AimAt(ref Motion, value);
+    }
+
+    /// <summary>The agent's motion: in the array of the system it is live in, or its own while it is not live.</summary>
+    internal ref AgentMotion Motion => ref liveIn is not null ? ref liveIn.MotionAt(liveSlot) : ref ownMotion;
+
+    /// <summary>Sets <paramref name="motion"/>'s next corner and copies that corner of the path (and the length after it) into it.</summary>
+    internal void AimAt(ref AgentMotion motion, int corner)
+    {
+        motion.NextCorner = corner;
+        motion.CornerCount = path.CornerCount;
+        if (motion.CornerCount > 0)
+        {
+            int at = Math.Min(corner, motion.CornerCount - 1);
+            motion.SteeringCorner = path.Corners[at];
+            motion.FlatLengthAfterCorner = path.FlatLengthAfter(at);
+        }
+    }
+
+    /// <summary>Moves the agent's motion into <paramref name="system"/>'s slot <paramref name="slot"/> (null: back into the agent).</summary>
+    internal void MoveMotion(NavigationSystem? system, int slot)
+    {
+        AgentMotion current = Motion;
+        liveIn = system;
+        liveSlot = system is null ? -1 : slot;
+        Motion = current;
+    }
+
+    /// <summary>The system's slot changed as agents before it went down.</summary>
+    internal void ShiftSlot(int slot) => liveSlot = slot;
 
     internal Vector3 DestinationPoint { get; private set; }
 
     internal NavigationPath Path => path;
-
-    /// <summary>The cells the agent's height was last blended from (see <see cref="SurfaceQuad"/>).</summary>
-    internal SurfaceQuad Surface;
 
     /// <summary>Plans a path to <paramref name="target"/> at once; false when no path (not even a partial one) exists.</summary>
     public bool SetDestination(Vector3 target)
@@ -153,6 +199,7 @@ public sealed class NavigationAgent : Component
         if (mesh is null)
         {
             path.Clear();
+            NextCorner = 0;
             return false;
         }
 

@@ -8,9 +8,9 @@ namespace IronShift.Platform.Navigation;
 /// </summary>
 public sealed class NavigationPath
 {
-    // Room for the corners of most paths from the start, so an agent's first long paths in a fight do not
-    // grow its lists (a growth is garbage).
-    private const int UsualCorners = 16;
+    // Room from the start for the corners of the longest paths across a cluttered level (about thirty), so no
+    // agent's first long path in a fight grows its lists (a growth is garbage, and each agent has its own).
+    private const int UsualCorners = 64;
 
     private readonly List<Vector3> corners = new(UsualCorners);
     private NavigationPathStatus status = NavigationPathStatus.Invalid;

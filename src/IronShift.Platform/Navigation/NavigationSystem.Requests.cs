@@ -11,7 +11,8 @@ internal sealed partial class NavigationSystem
     private const int DefaultSearchesPerFrame = 12;
     private const float DefaultSearchMilliseconds = 1.5f;
 
-    private readonly Queue<NavigationAgent> requests = new();
+    // Room for a whole wave asking at once, so a first crowd of requests does not grow the line (garbage).
+    private readonly Queue<NavigationAgent> requests = new(256);
     private readonly Stopwatch searchTimer = new();
 
     public int SearchesPerFrame { get; set; } = DefaultSearchesPerFrame;

@@ -4,57 +4,63 @@ namespace IronShift.Platform.Navigation;
 
 /// <summary>Keeping the agents apart.</summary>
 /// <remarks>
-/// Agents are put in buckets of a spatial hash (slots indexed by a mix of the bucket's coordinates, at least twice
-/// as many as there are agents; buckets sharing a slot are walked together and the distance test sorts them out),
-/// so each agent meets only its few neighbours however many agents there are. Each frame the agents are laid out
-/// slot by slot in one array of what the pass needs (position, radius, cell): a neighbour is then read from the
-/// same few cache lines as the agents beside it, where chasing chains through separate arrays (and every agent's
-/// object) grew faster than the crowd once those no longer fitted the nearest cache.
+/// Each frame the agents are laid out by a counting sort in one array of what the pass needs (position, radius,
+/// cell), bucket by bucket of a grid over the crowd's extent, row after row. Buckets are at least as wide as two
+/// agents can reach, so an agent meets only the agents of its own bucket and the eight round it; of those it pushes
+/// only the ones after it in the array (the rest of its row's two buckets, and three buckets of the next row), which
+/// are two runs of the array next to where it is itself. The pass thus walks the array in order with a small window
+/// of neighbours, and stays as fast per agent however many there are. The grid holds at most a few buckets per agent
+/// (wider buckets for a crowd spread thin), so laying it out costs the crowd's size, not the level's.
 /// </remarks>
 internal sealed partial class NavigationSystem
 {
+    private const int BucketsPerAgent = 2;
+
     private Mover[] movers = [];
     private int[] moverAgent = [];
-    private int[] agentSlot = [];
-    private int[] slotStart = [];
-    private int[] slotFill = [];
+    private int[] agentBucket = [];
+    private int[] bucketStart = [];
 
     /// <summary>Pushes overlapping agents apart, half each, never off the mesh.</summary>
     private void Separate(NavigationMesh mesh, int count)
     {
         float largest = 0f;
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
-            largest = MathF.Max(largest, agents[i].Radius);
+            largest = MathF.Max(largest, motions[i].Radius);
+            Vector3 p = moved[i];
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z);
+            maxZ = MathF.Max(maxZ, p.Z);
         }
 
-        if (largest <= 0f)
+        if (largest <= 0f || !(maxX - minX < float.PositiveInfinity) || !(maxZ - minZ < float.PositiveInfinity))
         {
             return;
         }
 
-        float size = largest * 2f;
-        int slots = Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)(count * 2)));
-        if (slotStart.Length != slots + 1)
+        var grid = new BucketGrid(minX, minZ, maxX, maxZ, largest * 2f, count * BucketsPerAgent);
+        if (bucketStart.Length < grid.Count + 1)
         {
-            slotStart = new int[slots + 1];
-            slotFill = new int[slots + 1];
+            bucketStart = new int[(grid.Count + 1) * 2];
         }
 
         if (movers.Length < count)
         {
             movers = new Mover[count * 2];
             moverAgent = new int[count * 2];
-            agentSlot = new int[count * 2];
+            agentBucket = new int[count * 2];
         }
 
-        int mask = slots - 1;
-        LayOutBySlot(count, size, mask, slots);
+        LayOutByBucket(count, grid);
         for (int k = 0; k < count; k++)
         {
             if (movers[k].Cell >= 0)
             {
-                SeparateFromNeighbours(mesh, k, size, mask);
+                SeparateFromLaterNeighbours(mesh, k, grid);
             }
         }
 
@@ -67,76 +73,62 @@ internal sealed partial class NavigationSystem
         }
     }
 
-    /// <summary>A counting sort of the agents by slot into <see cref="movers"/>; slot s holds movers slotStart[s] up to slotStart[s + 1].</summary>
-    private void LayOutBySlot(int count, float size, int mask, int slots)
+    /// <summary>A counting sort of the agents by bucket into <see cref="movers"/>; bucket b holds movers bucketStart[b] up to bucketStart[b + 1].</summary>
+    private void LayOutByBucket(int count, BucketGrid grid)
     {
-        Array.Clear(slotStart);
+        Array.Clear(bucketStart, 0, grid.Count);
         for (int i = 0; i < count; i++)
         {
-            int slot = Slot(Bucket(moved[i].X, size), Bucket(moved[i].Z, size), mask);
-            agentSlot[i] = slot;
-            slotStart[slot + 1]++;
+            int bucket = grid.BucketOf(moved[i].X, moved[i].Z);
+            agentBucket[i] = bucket;
+            bucketStart[bucket]++;
         }
 
-        for (int s = 0; s < slots; s++)
+        // Each bucket's end, then filled from the back (the agents taken last to first keep their order within a
+        // bucket), which leaves every entry at its bucket's start.
+        for (int b = 1; b < grid.Count; b++)
         {
-            slotStart[s + 1] += slotStart[s];
+            bucketStart[b] += bucketStart[b - 1];
         }
 
-        Array.Copy(slotStart, slotFill, slots);
-        for (int i = 0; i < count; i++)
+        bucketStart[grid.Count] = count;
+        for (int i = count - 1; i >= 0; i--)
         {
-            int k = slotFill[agentSlot[i]]++;
-            movers[k] = new Mover(moved[i].X, moved[i].Z, agents[i].Radius, cellOf[i]);
+            int k = --bucketStart[agentBucket[i]];
+            movers[k] = new Mover(moved[i].X, moved[i].Z, motions[i].Radius, cellOf[i]);
             moverAgent[k] = i;
         }
     }
 
-    /// <summary>Pushes mover <paramref name="k"/> and each later mover of the 3 × 3 buckets round it apart; each slot is walked once.</summary>
-    private void SeparateFromNeighbours(NavigationMesh mesh, int k, float size, int mask)
+    /// <summary>
+    /// Pushes mover <paramref name="k"/> and every later mover of the buckets round it apart: the rest of its own
+    /// bucket and the next one in its row, then the three buckets below it in the next row.
+    /// </summary>
+    private void SeparateFromLaterNeighbours(NavigationMesh mesh, int k, BucketGrid grid)
     {
-        int bx = Bucket(movers[k].X, size), bz = Bucket(movers[k].Z, size);
-        Span<int> visited = stackalloc int[9];
-        int seen = 0;
-        for (int dz = -1; dz <= 1; dz++)
+        int bucket = agentBucket[moverAgent[k]];
+        int column = bucket % grid.Columns, row = bucket / grid.Columns;
+        int rowEnd = column + 1 < grid.Columns ? bucket + 1 : bucket;
+        PushApartRun(mesh, k, k + 1, bucketStart[rowEnd + 1]);
+        if (row + 1 < grid.Rows)
         {
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int slot = Slot(bx + dx, bz + dz, mask);
-                if (Seen(visited, seen, slot))
-                {
-                    continue;
-                }
-
-                visited[seen++] = slot;
-                int end = slotStart[slot + 1];
-                for (int m = Math.Max(slotStart[slot], k + 1); m < end; m++)
-                {
-                    if (movers[m].Cell >= 0)
-                    {
-                        PushApart(mesh, k, m);
-                    }
-                }
-            }
+            int below = bucket + grid.Columns;
+            int first = column > 0 ? below - 1 : below;
+            int last = column + 1 < grid.Columns ? below + 1 : below;
+            PushApartRun(mesh, k, bucketStart[first], bucketStart[last + 1]);
         }
     }
 
-    private static bool Seen(Span<int> visited, int seen, int slot)
+    private void PushApartRun(NavigationMesh mesh, int k, int from, int to)
     {
-        for (int v = 0; v < seen; v++)
+        for (int m = from; m < to; m++)
         {
-            if (visited[v] == slot)
+            if (movers[m].Cell >= 0)
             {
-                return true;
+                PushApart(mesh, k, m);
             }
         }
-
-        return false;
     }
-
-    private static int Bucket(float coordinate, float size) => (int)MathF.Floor(coordinate / size);
-
-    private static int Slot(int x, int z, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
 
     private void PushApart(NavigationMesh mesh, int a, int b)
     {
@@ -176,6 +168,44 @@ internal sealed partial class NavigationSystem
         {
             mover = new Mover(toX, toZ, mover.Radius, target);
         }
+    }
+
+    /// <summary>
+    /// Square buckets over the crowd's extent, numbered row after row: as wide as two agents can reach, or wider so
+    /// that there are no more than the given number.
+    /// </summary>
+    private readonly struct BucketGrid
+    {
+        private readonly float minX, minZ, size;
+
+        public BucketGrid(float minX, float minZ, float maxX, float maxZ, float reach, int most)
+        {
+            this.minX = minX;
+            this.minZ = minZ;
+            float width = maxX - minX, depth = maxZ - minZ;
+            size = MathF.Max(reach, MathF.Sqrt(width * depth / Math.Max(1, most)));
+            // Width and depth within one bucket of each other leave a sliver; never fewer than one bucket a side.
+            while (true)
+            {
+                Columns = (int)(width / size) + 1;
+                Rows = (int)(depth / size) + 1;
+                if ((long)Columns * Rows <= Math.Max(most, 4))
+                {
+                    break;
+                }
+
+                size *= 1.25f;
+            }
+        }
+
+        public int Columns { get; }
+
+        public int Rows { get; }
+
+        public int Count => Columns * Rows;
+
+        public int BucketOf(float x, float z) =>
+            Math.Min((int)((z - minZ) / size), Rows - 1) * Columns + Math.Min((int)((x - minX) / size), Columns - 1);
     }
 
     /// <summary>What the separation pass reads and moves of one agent.</summary>

@@ -61,6 +61,7 @@ public sealed class GamePlaySceneTests
         game.RunFor(2f);
 
         Assert.True(controller.Game_Elements.LevelComplete!.ActiveSelf);
+        Assert.Equal("+100 coins for the kill target", controller.Game_Elements.LevelComplete.Transform.FindDeep("EarnedCoins")!.SceneObject.GetComponent<Label>()!.Text);
         Assert.Equal(2, SaveData.Instance!.Level);
         Assert.True(game.Log.Contains(LogLevel.Info, "Reward # 0-> 100 Coins"));
         Assert.Equal(["gameplay_1_started", "gameplay_1_completed"], Events());

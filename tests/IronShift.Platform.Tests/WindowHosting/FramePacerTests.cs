@@ -38,6 +38,13 @@ public sealed class FramePacerTests
             Time += workSeconds;
             Pacer.EndFrame();
         }
+
+        public void SceneFirstFrame(double workSeconds)
+        {
+            FrameStarts.Add(Time);
+            Time += workSeconds;
+            Pacer.EndSceneFirstFrame();
+        }
     }
 
     [Theory]
@@ -84,6 +91,23 @@ public sealed class FramePacerTests
         }
 
         Assert.Equal(1, machine.Pacer.Restarts);
+    }
+
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.01)]
+    public void EndSceneFirstFrame_HoweverLongTheSceneTookToStart_IsNoStall_AndTheFramesAfterKeepTheCadence(double firstFrame)
+    {
+        var machine = new PacedMachine(60);
+        machine.Run(10, workSeconds: 0.008);
+        machine.SceneFirstFrame(firstFrame);
+        double sceneShown = machine.Time;
+        int afterScene = machine.FrameStarts.Count;
+        machine.Run(60, workSeconds: 0.008);
+
+        Assert.Equal(0, machine.Pacer.Restarts);
+        Assert.Equal(sceneShown, machine.FrameStarts[afterScene], 9);
+        Assert.Equal(sceneShown + 1.0, machine.Time, 9);
     }
 
     [Theory]

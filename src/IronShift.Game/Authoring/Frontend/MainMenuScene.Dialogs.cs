@@ -23,10 +23,10 @@ public static partial class MainMenuScene
     {
         StyledDialog dialog = StyleKit.Dialog("HelpPanel", canvas, "How to play", new Vector2(1400f, 900f));
         Label text = StyleKit.Text("Controls", dialog.Body.Transform,
-            "Move with W A S D and run with Shift. Aim with the right mouse button, fire with the left; kick (F) and punch (E) up close.\n" +
-            "Each of the six levels sets objectives: reach the beacons and defeat its enemies; some also run against the clock.\n" +
-            "Press 2 for the lizard, 3 for the car on the long roads, 1 for the robot again.\n" +
-            "Esc pauses a fight. Each level's kill target pays coins, which buy new characters and ammunition.",
+            "W A S D: move · Shift: run · right mouse: aim · left mouse: fire · Q: homing shot · F: kick · E: punch.\n" +
+            "2: the lizard (F fire breath, E claws, Space leap) · 3: the car for long roads (Space: handbrake) · 1: the robot.\n" +
+            "Six levels: reach the beacons and meet the kill target, some against the clock. A kill target pays 100 coins × the " +
+            "level's number, for characters and ammunition. Esc pauses a fight.",
             TextSizes.Body, Palette.Text, TextAlign.TopLeft);
         text.Rect.Stretch(10f, 10f, 10f, 260f);
         text.LineSpacing = 1.25f;

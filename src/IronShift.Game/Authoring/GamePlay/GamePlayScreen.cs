@@ -145,7 +145,10 @@ internal sealed class GamePlayScreen
         star.Rect.Place(UiAnchors.Top, Vector2.Zero, new Vector2(120f, 120f));
         star.TakesPointerHits = false;
         var text = StyleKit.Text("Message", dialog.Body.Transform, message, TextSizes.Body);
-        text.Rect.Stretch(0f, 130f, 0f, 0f);
+        text.Rect.Stretch(0f, 130f, 0f, 60f);
+        var coins = StyleKit.Text("EarnedCoins", dialog.Body.Transform, "", TextSizes.Body, Palette.Accent);
+        coins.Rect.Stretch(0f, 200f, 0f, 0f);
+        coins.SceneObject.AddComponent<EarnedCoinsLabel>();
         dialog.AddButton("MenuButton", texts.MenuButton, ButtonStyle.Secondary).OnClick.AddListener(controller.MainMenu);
         dialog.AddButton("RetryButton", texts.RetryButton, ButtonStyle.Secondary).OnClick.AddListener(controller.RetryLevel);
         if (withNext)

@@ -23,11 +23,12 @@ public sealed record ScreenTexts
 
     public string Help { get; init; } =
         "W / S or Up / Down: move · A / D or Left / Right: turn\n" +
-        "Shift: run · 1 / 2 / 3: the robot, the lizard or the car\n" +
-        "F: kick · E: punch · right mouse: aim · left mouse: fire\n" +
-        "Reach the glowing beacons, defeat the enemies named\n" +
-        "Kill targets pay coins · Esc or the pause button: pause\n" +
-        "Out of armour, or out of time on a timed level, you lose";
+        "1 / 2 / 3: the robot, the lizard or the car\n" +
+        "Lizard: F fire breath · E claws · Space leap\n" +
+        "Car: W go · S brake · A / D steer · Space handbrake\n" +
+        "Reach the beacons and meet the kill target\n" +
+        "A kill target pays 100 coins × the level's number\n" +
+        "Esc: pause · out of armour or time: the level is lost";
 
     public string ExitTitle { get; init; } = "Leave the Level?";
 

@@ -6,9 +6,9 @@ public static class RobotControlsHelp
     public const string Title = "Robot";
 
     public const string Text =
-        "W / S: walk forward and back\n" +
-        "A / D: turn\n" +
-        "Shift: run    Space: jump    C: crouch\n" +
+        "W / S: walk forward and back    Shift: run\n" +
+        "A / D: turn    Space: jump    C: crouch\n" +
+        "F: kick    E: punch (on the ground)\n" +
         "Right mouse: aim over the shoulder\n" +
         "Left mouse: fire    Mouse: turn and look\n" +
         "Q: homing shot at the nearest enemy ahead (3 bullets)\n" +

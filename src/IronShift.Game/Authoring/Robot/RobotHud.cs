@@ -51,11 +51,15 @@ internal static class RobotHud
         return layer.SceneObject;
     }
 
+    // On a dark strip like the ammunition box's, so the line reads where it crosses the robot's own paint.
     private static void Hint(Transform parent, string name, string text)
     {
-        Label hint = StyleKit.Text(name, parent, text, TextSizes.Small, Palette.Text.WithAlpha(0.75f), TextAlign.Center);
+        Image strip = StyleKit.Box(name, parent, new Vector2(640f, 40f), Palette.HudBox);
+        strip.TakesPointerHits = false;
+        strip.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -(BoxFromBottom + 76f)), new Vector2(640f, 40f));
+        Label hint = StyleKit.Text("Text", strip.Transform, text, TextSizes.Small, Palette.Text.WithAlpha(0.85f), TextAlign.Center);
         hint.TakesPointerHits = false;
-        hint.Rect.Place(UiAnchors.Bottom, new Vector2(0f, -(BoxFromBottom + 72f)), new Vector2(700f, 40f));
+        hint.Rect.Stretch(10f, 0f, 10f, 0f);
     }
 
     /// <summary>A white ring with four ticks and a centre dot; the aim controller tints it.</summary>
