@@ -42,6 +42,10 @@ internal static class PhysicsWarmup
         RigidBody mover = Drop(world, new BoxShape(0.5f), new JVector(0.6f, 0.2f, 0f));
         mover.MotionType = MotionType.Kinematic;
         mover.Velocity = new JVector(-1f, 0f, 0f);
+        // A fast small body with continuous collision, as a shot or a kicked part: the swept contact search.
+        RigidBody shot = Drop(world, new SphereShape(0.05f), new JVector(-3f, 1.5f, 0f));
+        shot.EnableCcd = true;
+        shot.Velocity = new JVector(0f, -80f, 0f);
         for (int i = 0; i < Steps; i++)
         {
             world.Step(Step, multiThread: false);
@@ -61,6 +65,7 @@ internal static class PhysicsWarmup
     private static void Query(World world, BoxShape floor)
     {
         world.DynamicTree.RayCast(new JVector(0f, 5f, 0f), -JVector.UnitY, null, null, out _, out _, out _);
+        world.DynamicTree.SweepCastSphere(0.3f, new JVector(0f, 3f, 0f), -JVector.UnitY, 10f, null, null, out _, out _, out _, out _, out _);
         var found = new List<IDynamicTreeProxy>();
         world.DynamicTree.Query(found, new JBoundingBox(new JVector(-1f), new JVector(1f)));
         SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(0.5f);
