@@ -15,7 +15,7 @@ namespace IronShift.Benchmarks.Scaling;
 /// </summary>
 public class AgentScalingBenchmark : ScalingBenchmark
 {
-    private const int Frames = 10;
+    private const int Frames = 20;
     private const int AgentsPerLevel = 1000;
 
     // Far enough apart that no agent of one copy ever meets one of the other.
@@ -24,6 +24,7 @@ public class AgentScalingBenchmark : ScalingBenchmark
     private HeadlessHost host = null!;
     private NavigationSystem navigation = null!;
     private NavigationAgent[] agents = [];
+    private Transform[] transforms = [];
     private Vector3[] starts = [];
     private Quaternion[] turns = [];
 
@@ -48,23 +49,30 @@ public class AgentScalingBenchmark : ScalingBenchmark
         host.Step();
         navigation = host.Engine.FindSystem<NavigationSystem>()!;
         agents = [.. placed];
+        transforms = new Transform[agents.Length];
         starts = new Vector3[agents.Length];
         turns = new Quaternion[agents.Length];
         for (int i = 0; i < agents.Length; i++)
         {
-            starts[i] = agents[i].Transform.Position;
-            turns[i] = agents[i].Transform.Rotation;
+            transforms[i] = agents[i].Transform;
+            starts[i] = transforms[i].Position;
+            turns[i] = transforms[i].Rotation;
         }
     }
 
     protected override void Run()
     {
+        // The reset itself reads as little as it can (transforms kept at hand), so it takes no more of the caches
+        // from the frames measured with it than it must.
         for (int i = 0; i < agents.Length; i++)
         {
             NavigationAgent a = agents[i];
-            a.Transform.SetPositionAndRotation(starts[i], turns[i]);
+            transforms[i].SetPositionAndRotation(starts[i], turns[i]);
             a.Velocity = Vector3.Zero;
-            a.NextCorner = 1;
+            if (a.NextCorner != 1)
+            {
+                a.NextCorner = 1;
+            }
         }
 
         for (int f = 0; f < Frames; f++)

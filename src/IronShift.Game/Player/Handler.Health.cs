@@ -48,9 +48,18 @@ public sealed partial class Handler
     // The wreck is no target any more and no longer moves: with the forms' colliders off, the enemies' sight,
     // detection spheres, hit boxes and bullets no longer find it, so they stop attacking and go back to their rounds;
     // its bodies are held where they stand (without colliders they would sink through the ground) and its controls
-    // are let go. Once per level, so the arrays made here are no per-frame cost.
+    // are let go, with the fight's buttons for them. Once per level, so the arrays made here are no per-frame cost.
     private void LeaveTheFight()
     {
+        foreach (SceneObject? controls in (ReadOnlySpan<SceneObject?>)[RobotControls, LizardControls, DrivoControls,
+            RobotPlayerTransformButtons, LizardPlayerTransformButtons, CarPlayerTransformButtons])
+        {
+            if (controls)
+            {
+                controls!.SetActive(false);
+            }
+        }
+
         foreach (SceneObject? form in (ReadOnlySpan<SceneObject?>)[Robot_Player, Lizard_Player, Car_Player])
         {
             if (!form)
@@ -70,6 +79,7 @@ public sealed partial class Handler
 
             foreach (Component? control in (ReadOnlySpan<Component?>)[
                 form.GetComponentInChildren<TPUserControl>(includeInactive: true),
+                form.GetComponentInChildren<aimNshoot>(includeInactive: true),
                 form.GetComponentInChildren<LizardController>(includeInactive: true),
                 form.GetComponentInChildren<Vehicle>(includeInactive: true)])
             {

@@ -38,7 +38,13 @@ public sealed partial class NavigationMesh
         }
 
         pathfinder = new GridPathfinder(this);
+        Stamp = Interlocked.Increment(ref lastStamp);
     }
+
+    private static int lastStamp;
+
+    /// <summary>A number no other mesh of this process has (never 0), by which agents know the mesh their cached cells came from.</summary>
+    internal int Stamp { get; }
 
     /// <summary>The mesh agents and queries use in the current engine; null until baked or set.</summary>
     public static NavigationMesh? Active
@@ -164,7 +170,7 @@ public sealed partial class NavigationMesh
         int x0 = (int)MathF.Floor(fx), z0 = (int)MathF.Floor(fz);
         if (!quad.Holds(this, cell, x0, z0))
         {
-            quad.Mesh = this;
+            quad.Mesh = Stamp;
             quad.Cell = cell;
             quad.X0 = x0;
             quad.Z0 = z0;

@@ -232,13 +232,20 @@ internal sealed partial class NavigationSystem
     /// </summary>
     private static void Turn(Transform t, Vector3 velocity, float maxDegrees)
     {
-        Vector3 forward = t.Forward;
-        float flat = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
-        float fx = 0f, fz = 1f;
+        // Where the object faces on the ground: its forward axis (+Z turned by its rotation), flattened.
+        Quaternion current = t.Rotation;
+        float fx = 2f * (current.X * current.Z + current.W * current.Y);
+        float fz = 1f - 2f * (current.X * current.X + current.Y * current.Y);
+        float flat = MathF.Sqrt(fx * fx + fz * fz);
         if (flat > 1e-6f)
         {
-            fx = forward.X / flat;
-            fz = forward.Z / flat;
+            fx /= flat;
+            fz /= flat;
+        }
+        else
+        {
+            fx = 0f;
+            fz = 1f;
         }
 
         float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
@@ -250,16 +257,19 @@ internal sealed partial class NavigationSystem
 
         // sin(limit) is at least limit - limit³/6: within that (and ahead) the goal is inside the allowed turn.
         bool within = limit >= MathF.PI || (cos > 0f && MathF.Abs(sin) <= limit * (1f - limit * limit / 6f));
-        if (!within && MathF.Abs(MathF.Atan2(sin, cos)) > limit)
+        if (!within)
         {
             (float sinLimit, float cosLimit) = MathF.SinCos(sin >= 0f ? limit : -limit);
-            gx = fx * cosLimit + fz * sinLimit;
-            gz = fz * cosLimit - fx * sinLimit;
+            if (cos < cosLimit)
+            {
+                gx = fx * cosLimit + fz * sinLimit;
+                gz = fz * cosLimit - fx * sinLimit;
+            }
         }
 
         Quaternion turned = FacingAlong(gx, gz);
-        Quaternion current = t.Rotation;
-        if (Vector4.DistanceSquared(new Vector4(turned.X, turned.Y, turned.Z, turned.W), new Vector4(current.X, current.Y, current.Z, current.W)) < 1e-12f)
+        float dx = turned.X - current.X, dy = turned.Y - current.Y, dz = turned.Z - current.Z, dw = turned.W - current.W;
+        if (dx * dx + dy * dy + dz * dz + dw * dw < 1e-12f)
         {
             return;
         }

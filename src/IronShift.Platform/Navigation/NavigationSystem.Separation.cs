@@ -14,13 +14,12 @@ namespace IronShift.Platform.Navigation;
 /// </remarks>
 internal sealed partial class NavigationSystem
 {
-    private const int BucketsPerAgent = 4;
+    private const int BucketsPerAgent = 2;
 
     private Mover[] movers = [];
     private int[] moverAgent = [];
     private int[] agentBucket = [];
     private int[] bucketStart = [];
-    private int[] bucketFill = [];
 
     /// <summary>Pushes overlapping agents apart, half each, never off the mesh.</summary>
     private void Separate(NavigationMesh mesh, int count)
@@ -47,7 +46,6 @@ internal sealed partial class NavigationSystem
         if (bucketStart.Length < grid.Count + 1)
         {
             bucketStart = new int[(grid.Count + 1) * 2];
-            bucketFill = new int[(grid.Count + 1) * 2];
         }
 
         if (movers.Length < count)
@@ -78,23 +76,25 @@ internal sealed partial class NavigationSystem
     /// <summary>A counting sort of the agents by bucket into <see cref="movers"/>; bucket b holds movers bucketStart[b] up to bucketStart[b + 1].</summary>
     private void LayOutByBucket(int count, BucketGrid grid)
     {
-        Array.Clear(bucketStart, 0, grid.Count + 1);
+        Array.Clear(bucketStart, 0, grid.Count);
         for (int i = 0; i < count; i++)
         {
             int bucket = grid.BucketOf(moved[i].X, moved[i].Z);
             agentBucket[i] = bucket;
-            bucketStart[bucket + 1]++;
+            bucketStart[bucket]++;
         }
 
-        for (int b = 0; b < grid.Count; b++)
+        // Each bucket's end, then filled from the back (the agents taken last to first keep their order within a
+        // bucket), which leaves every entry at its bucket's start.
+        for (int b = 1; b < grid.Count; b++)
         {
-            bucketStart[b + 1] += bucketStart[b];
+            bucketStart[b] += bucketStart[b - 1];
         }
 
-        Array.Copy(bucketStart, bucketFill, grid.Count);
-        for (int i = 0; i < count; i++)
+        bucketStart[grid.Count] = count;
+        for (int i = count - 1; i >= 0; i--)
         {
-            int k = bucketFill[agentBucket[i]]++;
+            int k = --bucketStart[agentBucket[i]];
             movers[k] = new Mover(moved[i].X, moved[i].Z, motions[i].Radius, cellOf[i]);
             moverAgent[k] = i;
         }

@@ -7,8 +7,9 @@ namespace IronShift.Platform.Navigation;
 /// </summary>
 internal struct SurfaceQuad
 {
-    /// <summary>The mesh the heights were read from; none until the first read.</summary>
-    public NavigationMesh? Mesh;
+    /// <summary>The <see cref="NavigationMesh.Stamp"/> of the mesh the heights were read from; 0 until the first read.</summary>
+    /// <remarks>A number rather than the mesh itself, so the agents' motion array holds no references (smaller, and never scanned by the collector).</remarks>
+    public int Mesh;
 
     /// <summary>The walkable cell the agent stood on, which decides which of the four are joined to it.</summary>
     public int Cell;
@@ -20,8 +21,8 @@ internal struct SurfaceQuad
     public float H00, H10, H01, H11;
 
     public readonly bool Holds(NavigationMesh mesh, int cell, int x0, int z0) =>
-        ReferenceEquals(Mesh, mesh) && Cell == cell && X0 == x0 && Z0 == z0;
+        Mesh == mesh.Stamp && Cell == cell && X0 == x0 && Z0 == z0;
 
     /// <summary>Whether <paramref name="cell"/> of <paramref name="mesh"/> is known walkable from the last read.</summary>
-    public readonly bool KnowsWalkable(NavigationMesh mesh, int cell) => ReferenceEquals(Mesh, mesh) && Cell == cell;
+    public readonly bool KnowsWalkable(NavigationMesh mesh, int cell) => Mesh == mesh.Stamp && Cell == cell;
 }

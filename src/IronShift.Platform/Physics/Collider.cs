@@ -2,6 +2,7 @@ using System.Numerics;
 using IronShift.Platform.Objects;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace IronShift.Platform.Physics;
 
@@ -25,6 +26,7 @@ public abstract class Collider : Component
     protected Collider()
     {
         Serial = Interlocked.Increment(ref nextSerial);
+        PrepareSpareShape();
     }
 
     /// <summary>Creation order, used wherever results must come out in a fixed order.</summary>
@@ -33,20 +35,27 @@ public abstract class Collider : Component
     /// <summary>Counts the times this collider went down, so a contact across a disable is a new contact.</summary>
     internal int Generation { get; set; }
 
+    [field: NotCopied]
     internal PhysicsBody? Host { get; set; }
 
+    [field: NotCopied]
     internal RigidBody? Native { get; set; }
 
+    [field: NotCopied]
     internal bool OwnsNative { get; set; }
 
+    [field: NotCopied]
     internal RigidBodyShape[] Parts { get; set; } = [];
 
     /// <summary>The part's stand-in in the tree of body colliders, while this collider is on a body.</summary>
+    [field: NotCopied]
     internal BodyPartProxy? BodyProxy { get; set; }
 
     /// <summary>The shape (and its stand-in) this collider last had on a body, kept while it is off one for its next life there.</summary>
+    [field: NotCopied]
     internal RigidBodyShape[]? SpareParts { get; set; }
 
+    [field: NotCopied]
     internal BodyPartProxy? SpareProxy { get; set; }
 
     /// <summary>Placement of the collider's object relative to the body it was last built on.</summary>
@@ -126,6 +135,23 @@ public abstract class Collider : Component
 
     /// <summary>The unscaled local box around the shape, centre included.</summary>
     internal abstract (Vector3 Min, Vector3 Max) LocalBox();
+
+    /// <summary>
+    /// Makes the shape this collider has on a body, and its stand-in in the tree of body colliders, with the
+    /// collider (a pool filled at load time), sized when it first goes live: its first life on a body in a
+    /// fight then makes no garbage. A mesh never rides on a body.
+    /// </summary>
+    private void PrepareSpareShape()
+    {
+        if (this is MeshCollider)
+        {
+            return;
+        }
+
+        var part = new ColliderShape(CreateInnerShape(Vector3.One, standalone: false), JVector.Zero, JMatrix.Identity, this);
+        SpareParts = [part];
+        SpareProxy = new BodyPartProxy(part);
+    }
 
     /// <summary>
     /// The convex shape in the collider's own frame, scaled, not yet offset by <see cref="Center"/>;

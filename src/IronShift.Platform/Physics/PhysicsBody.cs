@@ -30,20 +30,27 @@ public sealed class PhysicsBody : Component
     public PhysicsBody()
     {
         Serial = Interlocked.Increment(ref nextSerial);
+
+        // Its place in the world is made with the body, while its object is being built (a pool filled
+        // at load time), so the first time it goes live in a fight makes no garbage.
+        PhysicsSystem.Current.PrepareNative(this);
     }
 
     /// <summary>Creation order, so bodies enter the world in a fixed order.</summary>
     internal int Serial { get; }
 
+    [field: NotCopied]
     internal RigidBody? Native { get; set; }
 
     /// <summary>
-    /// The world's body kept, shapeless and static, while this body is down, so going live again (a pooled
-    /// bullet handed out anew) revives it instead of making a new one.
+    /// The world's body kept, shapeless and still, while this body is down (and before it first goes live),
+    /// so going live (a pooled bullet handed out anew) revives it instead of making a new one. A copy of
+    /// the object gets its own.
     /// </summary>
+    [field: NotCopied]
     internal RigidBody? Parked { get; set; }
 
-    internal List<Collider> Colliders { get; } = [];
+    internal List<Collider> Colliders { get; } = new(4);
 
     internal Vector3 SyncedPosition { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IronShift.Platform.Messaging;
 using IronShift.Platform.Objects;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace IronShift.Platform.Physics;
@@ -52,7 +53,7 @@ internal sealed partial class PhysicsSystem
             Vector3 onBody1 = (Vector3)body1.Position + contact.RelativePosition1;
             Vector3 onBody2 = (Vector3)body2.Position + contact.RelativePosition2;
             Vector3 normal = contact.Normal;
-            began.Add(new BeganContact(data.Key.Key1, data.Key.Key2, body1, onBody1, onBody2, normal,
+            began.Add(new BeganContact(data.Key.Key1, data.Key.Key2, body1, body2, onBody1, onBody2, normal,
                 (Vector3)body2.Velocity - (Vector3)body1.Velocity));
         }
     }
@@ -75,15 +76,10 @@ internal sealed partial class PhysicsSystem
         resolved.Clear();
         foreach (BeganContact contact in beganScratch)
         {
-            if (!shapeOwners.TryGetValue(contact.ShapeKey1, out Collider? a) || !shapeOwners.TryGetValue(contact.ShapeKey2, out Collider? b))
+            if (OwnerOn(contact.Body1, contact.ShapeKey1, contact.ShapeKey2) is not { } a ||
+                OwnerOn(contact.Body2, contact.ShapeKey1, contact.ShapeKey2) is not { } b)
             {
                 continue;
-            }
-
-            // Which of the two shapes sits on the arbiter's first body is not fixed; line them up.
-            if (!ReferenceEquals(a.Native, contact.Body1))
-            {
-                (a, b) = (b, a);
             }
 
             resolved.Add(new ResolvedContact(a, b, contact));
@@ -112,6 +108,34 @@ internal sealed partial class PhysicsSystem
             PhysicsBody? hostA = a.Host, hostB = b.Host;
             Deliver(a, hostA, ContactMessages.CollisionBegan, forA);
             Deliver(b, hostB, ContactMessages.CollisionBegan, forB);
+        }
+    }
+
+    /// <summary>
+    /// The collider whose shape (one of the contact's two) sits on this world body: scenery's body carries
+    /// one collider, a moving body the colliders attached to it. Null once the collider is gone.
+    /// </summary>
+    private static Collider? OwnerOn(RigidBody native, ulong shapeKey1, ulong shapeKey2)
+    {
+        switch (native.Tag)
+        {
+            case Collider own when ReferenceEquals(own.Native, native):
+                return own;
+            case PhysicsBody host:
+                foreach (Collider c in host.Colliders)
+                {
+                    foreach (RigidBodyShape part in c.Parts)
+                    {
+                        if (part.ShapeId == shapeKey1 || part.ShapeId == shapeKey2)
+                        {
+                            return c;
+                        }
+                    }
+                }
+
+                return null;
+            default:
+                return null;
         }
     }
 
@@ -230,6 +254,7 @@ internal sealed partial class PhysicsSystem
         ulong ShapeKey1,
         ulong ShapeKey2,
         RigidBody Body1,
+        RigidBody Body2,
         Vector3 OnBody1,
         Vector3 OnBody2,
         Vector3 Normal,

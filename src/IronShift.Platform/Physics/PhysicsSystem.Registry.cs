@@ -15,11 +15,53 @@ internal sealed partial class PhysicsSystem
     private readonly List<Collider> colliderScratch = [];
     private readonly List<PhysicsBody> bodyScratch = [];
     private readonly List<Collider> staticColliders = [];
-    private int sceneryRoom = ContactRoom.PerMovingBody;
+    private readonly HashSet<PhysicsBody> parkedBodies = [];
+    private readonly List<PhysicsBody> goneScratch = [];
+    private int crowdRoom;
 
     private bool HasPendingChanges => pendingBodies.Count > 0 || pendingRebuilds.Count > 0 || pendingResizes.Count > 0;
 
     public void BodyWentLive(PhysicsBody body) => pendingBodies.Add(body);
+
+    /// <summary>Makes the world's body for a body component that has just been made, parked until it goes live.</summary>
+    public void PrepareNative(PhysicsBody body)
+    {
+        RigidBody native = MakeNative(body);
+        Park(native);
+        body.Parked = native;
+        parkedBodies.Add(body);
+        MakeCrowdRoom();
+    }
+
+    public override void OnSceneLoaded(string sceneName) => ForgetDestroyedParked();
+
+    /// <summary>
+    /// Takes the parked bodies of components destroyed while down (templates, a scene's pools at its
+    /// end) out of the world; a component that never went live gets no hook that would do it.
+    /// </summary>
+    private void ForgetDestroyedParked()
+    {
+        goneScratch.Clear();
+        foreach (PhysicsBody body in parkedBodies)
+        {
+            if (body.IsDestroyed)
+            {
+                goneScratch.Add(body);
+            }
+        }
+
+        foreach (PhysicsBody body in goneScratch)
+        {
+            parkedBodies.Remove(body);
+            if (body.Parked is { } parked)
+            {
+                body.Parked = null;
+                RemoveParked(parked);
+            }
+        }
+
+        goneScratch.Clear();
+    }
 
     public void BodyWentDown(PhysicsBody body)
     {
@@ -29,6 +71,7 @@ internal sealed partial class PhysicsSystem
             if (body.IsDestroyed && body.Parked is { } parked)
             {
                 body.Parked = null;
+                parkedBodies.Remove(body);
                 RemoveParked(parked);
             }
 
@@ -56,6 +99,7 @@ internal sealed partial class PhysicsSystem
         {
             Park(native);
             body.Parked = native;
+            parkedBodies.Add(body);
         }
     }
 
@@ -128,26 +172,31 @@ internal sealed partial class PhysicsSystem
             }
         }
 
-        MakeSceneryRoom();
+        MakeCrowdRoom();
     }
 
     /// <summary>
-    /// Scenery keeps room for a contact with every moving body of the scene (up to a limit); the room
-    /// grows as bodies arrive, while their own making allocates anyway, never at a first contact.
+    /// Scenery keeps room for a contact with every moving body of the world, live or parked, and each island
+    /// of touching bodies room for all of them (up to a limit). The room grows as bodies are made, while
+    /// their own making allocates anyway: never when a pool's bodies go live, nor at a first contact.
     /// </summary>
-    private void MakeSceneryRoom()
+    private void MakeCrowdRoom()
     {
-        int room = ContactRoom.ForScenery(bodies.Count);
-        if (room <= sceneryRoom)
+        int moving = World.RigidBodies.Count - staticColliders.Count;
+        bodies.EnsureCapacity(moving);
+        int room = ContactRoom.ForCrowd(moving);
+        if (room <= crowdRoom)
         {
             return;
         }
 
-        sceneryRoom = room;
+        crowdRoom = room;
         foreach (Collider c in staticColliders)
         {
             ContactRoom.Reserve(c.Native!, room);
         }
+
+        ContactRoom.ReserveIslands(World, room);
     }
 
     internal static void ApplyConstraints(RigidBody native, BodyConstraints constraints)
@@ -210,20 +259,9 @@ internal sealed partial class PhysicsSystem
 
     private void CreateNative(PhysicsBody body)
     {
-        RigidBody native;
-        if (body.Parked is { IsValid: true } parked && ReferenceEquals(parked.World, World))
-        {
-            native = parked;
-        }
-        else
-        {
-            native = World.CreateRigidBody();
-            ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
-            native.Tag = body;
-            native.BeginCollide += beginCollideHandler;
-        }
-
+        RigidBody native = body.Parked is { IsValid: true } parked && ReferenceEquals(parked.World, World) ? parked : MakeNative(body);
         body.Parked = null;
+        parkedBodies.Remove(body);
         native.Position = body.Transform.Position;
         native.Orientation = Quaternion.Normalize(body.Transform.Rotation);
         native.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -241,6 +279,17 @@ internal sealed partial class PhysicsSystem
 
         int index = bodies.BinarySearch(body, BodySerialOrder.Instance);
         bodies.Insert(index < 0 ? ~index : index, body);
+    }
+
+    private RigidBody MakeNative(PhysicsBody body)
+    {
+        RigidBody native = World.CreateRigidBody();
+        ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
+        ContactRoom.ReserveShapes(native, ContactRoom.ShapesPerMovingBody);
+        ContactRoom.Reserve(native.Island, crowdRoom);
+        native.Tag = body;
+        native.BeginCollide += beginCollideHandler;
+        return native;
     }
 
     /// <summary>
@@ -286,7 +335,7 @@ internal sealed partial class PhysicsSystem
         else
         {
             native = World.CreateRigidBody();
-            ContactRoom.Reserve(native, sceneryRoom);
+            ContactRoom.Reserve(native, crowdRoom);
             native.Tag = c;
             native.MotionType = MotionType.Static;
             (Vector3 position, Quaternion rotation) = StaticPose(c);
@@ -325,11 +374,6 @@ internal sealed partial class PhysicsSystem
             native.AddShapes(parts, MassInertiaUpdateMode.Preserve);
         }
 
-        foreach (RigidBodyShape part in parts)
-        {
-            shapeOwners[part.ShapeId] = c;
-        }
-
         if (!c.OwnsNative && parts is [ColliderShape bodyPart])
         {
             c.BodyProxy = c.SpareProxy is { } spare && ReferenceEquals(spare.Shape, bodyPart) ? spare : new BodyPartProxy(bodyPart);
@@ -359,11 +403,6 @@ internal sealed partial class PhysicsSystem
         if (native is null)
         {
             return;
-        }
-
-        foreach (RigidBodyShape part in c.Parts)
-        {
-            shapeOwners.Remove(part.ShapeId);
         }
 
         if (c.BodyProxy is { } proxy)

@@ -22,7 +22,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Collider> triggers = [];
-    private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private World? world;
 
     static PhysicsSystem()

@@ -55,12 +55,16 @@ public sealed class PlayerDestroyedTests : IDisposable
         }
 
         Assert.True(handler.Destroyed, "the enemies never wore the robot down");
+        handler.Transform_Robot_To_Cow();
+        Assert.False(handler.RobotControls!.ActiveSelf);
         var probe = handler.Robot_Player!.AddComponent<DamageProbe>();
         float health = handler.CurrentHealth;
         float standing = handler.Robot_Player.Transform.Position.Y;
         game.RunFor(4f);
 
-        // The wreck stays where it fell, on the ground.
+        // The wreck stays where it fell, on the ground, and changes into nothing.
+        Assert.True(handler.Robot_Player.ActiveSelf);
+        Assert.False(handler.Robot_To_Cow!.ActiveSelf);
         Assert.Equal(standing, handler.Robot_Player.Transform.Position.Y, 2);
 
         Assert.Equal(0, probe.Hits);

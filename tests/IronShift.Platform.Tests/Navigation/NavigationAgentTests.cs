@@ -44,6 +44,28 @@ public sealed class NavigationAgentTests
         Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.99f);
     }
 
+    [Theory]
+    [InlineData(15f, 30f)] // east, to its right: turns right by at most its rate
+    [InlineData(-15f, -30f)] // west, to its left
+    [InlineData(-12f, -30f)] // behind and to the left (about 146 degrees away)
+    public void Agent_TurnsTowardWhereItGoesAtItsAngularSpeed_ThenFacesItsWay(float goalX, float degreesAfterAQuarterSecond)
+    {
+        using var stage = new NavigationStage(withWall: false);
+        NavigationAgent agent = stage.Agent("Agent", new Vector3(0f, 0f, 5f), speed: 2f);
+        agent.AngularSpeed = 120f;
+        agent.SetDestination(new Vector3(goalX, 0f, goalX == -12f ? -3f : 5f));
+
+        stage.Frames(15);
+        Assert.Equal(degreesAfterAQuarterSecond, Yaw(agent.Transform), 1);
+
+        stage.Frames(60 * 2);
+        Vector3 way = Vector3.Normalize(NavigationAgent.Flat(agent.Velocity));
+        Assert.True(Vector3.Dot(agent.Transform.Forward, way) > 0.999f);
+        Assert.Equal(0f, agent.Transform.Forward.Y, 4);
+    }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * 180f / MathF.PI;
+
     [Fact]
     public void Agent_GoesRoundTheWallNeverThroughIt()
     {
@@ -137,6 +159,33 @@ public sealed class NavigationAgentTests
                 float apart = Vector3.Distance(crowd[i].Transform.Position, crowd[j].Transform.Position);
                 Assert.True(apart > 0.6f, $"agents {i} and {j} are {apart} m apart");
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(6, 2.6f)] // a tight block: buckets as wide as two agents reach
+    [InlineData(11, 3.3f)] // spread over the field: wider buckets
+    [InlineData(1, 0f)] // a single pair
+    public void OverlappingPairs_AreAllPushedApartInOneFrame_WhereverTheyStandOnTheGrid(int side, float pitch)
+    {
+        using var stage = new NavigationStage(withWall: false);
+        Vector2[] turns = [new(1f, 0f), new(0f, 1f), Vector2.Normalize(new Vector2(1f, 1f)), Vector2.Normalize(new Vector2(-1f, 1f))];
+        var pairs = new List<(NavigationAgent A, NavigationAgent B)>();
+        for (int k = 0; k < side * side; k++)
+        {
+            // Pairs 0.4 m apart, set off from a lattice by uneven amounts, so that across the block pairs straddle
+            // bucket edges in every direction.
+            var centre = new Vector3((k % side - side / 2) * pitch + (k * 0.37f % 1f - 0.5f) * 0.6f, 0f, (k / side - side / 2) * pitch + (k * 0.61f % 1f - 0.5f) * 0.6f);
+            Vector2 turn = turns[k % turns.Length] * 0.2f;
+            var half = new Vector3(turn.X, 0f, turn.Y);
+            pairs.Add((stage.Agent($"A{k}", centre - half), stage.Agent($"B{k}", centre + half)));
+        }
+
+        stage.Frames(1);
+
+        foreach ((NavigationAgent a, NavigationAgent b) in pairs)
+        {
+            Assert.Equal(1f, Vector3.Distance(a.Transform.Position, b.Transform.Position), 2);
         }
     }
 

@@ -136,6 +136,35 @@ public sealed class PooledBodyTests
         Assert.False(PhysicsQuery.RayCast(new Vector3(5f, 0f, 5f), -Vector3.UnitZ, 10f));
     }
 
+    /// <summary>A template that has been live (and may be down) is copied, as pools are filled from one.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CopyOfATemplateThatWasLive_MovesOnItsOwnBody(bool templateDown)
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        SceneObject template = stage.Ball("Template", new Vector3(0f, 0.5f, 0f), gravity: false);
+        stage.Steps(2);
+        if (templateDown)
+        {
+            template.SetActive(false);
+            stage.Steps(1);
+        }
+
+        SceneObject copy = SceneObject.Instantiate(template, new Vector3(5f, 0.5f, 0f), Quaternion.Identity);
+        copy.SetActive(true);
+        template.SetActive(true);
+        stage.Steps(1);
+        copy.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0f, 0f, 2f);
+        stage.Steps(25);
+
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), template.Transform.Position, new Vector3Comparer(0.01f));
+        Assert.Equal(new Vector3(5f, 0.5f, 1f), copy.Transform.Position, new Vector3Comparer(0.05f));
+        Assert.True(PhysicsQuery.RayCast(new Vector3(5f, 5f, 1f), -Vector3.UnitY, out RayHit hit));
+        Assert.Same(copy, hit.SceneObject);
+    }
+
     private sealed class HitCounter : Component
     {
         public int Count { get; private set; }
