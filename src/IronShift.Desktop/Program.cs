@@ -90,6 +90,11 @@ if (options.Level is { } level)
     // A testing shortcut: straight into the fight, unlocked or not, with the character every player owns.
     GameManager.Instance.SkipToLevel(level);
 }
+else if (startScene == GamePlayScene.SceneName)
+{
+    // Straight into the first level's fight by name: no selection screen chose a character either.
+    GameManager.Instance.SkipToLevel(GameManager.Instance.CurrentLevel);
+}
 
 if (options.Autoplay)
 {
