@@ -71,7 +71,7 @@ public sealed class FirstContactGarbageTests
         return () => stage.Steps(120);
     }
 
-    /// <summary>Fast rounds fired at once into a squad of kinematic capsules and the walls behind it.</summary>
+    /// <summary>Fast rounds (half of them swept, as enemy bullets are) fired at once into a squad of kinematic capsules and the wall behind it.</summary>
     private static Action Volley(PhysicsStage stage)
     {
         stage.Ground();
@@ -85,12 +85,15 @@ public sealed class FirstContactGarbageTests
         for (int i = 0; i < 120; i++)
         {
             SceneObject round = stage.Ball($"Round{i}", new Vector3((i % 40 - 20f) * 0.5f + 0.25f, 0.6f + i / 40 * 0.5f, -6f), 0.1f, gravity: false);
-            rounds.Add(round.GetComponent<PhysicsBody>()!);
+            PhysicsBody body = round.GetComponent<PhysicsBody>()!;
+            body.ContinuousCollision = i % 2 == 0;
+            rounds.Add(body);
             Counted(round);
         }
 
         Agent("Early agent", new Vector3(-18f, 1f, 6f));
         SceneObject early = stage.Ball("Early", new Vector3(-18f, 1f, 2f), 0.1f, gravity: false);
+        early.GetComponent<PhysicsBody>()!.ContinuousCollision = true;
         Counted(early);
         early.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0f, 0f, 30f);
         return () =>
