@@ -8,8 +8,9 @@ namespace IronShift.Benchmarks.Scaling;
 /// shared machine one process of three short iterations swings it by half a unit either way.
 /// </summary>
 /// <remarks>
-/// Three processes per count, so one unlucky process (its heap laid out worse, a neighbour busy while it ran)
-/// moves the median by a third at most; nine measured iterations in each. Profile-guided compilation is off:
+/// Five processes per count: the same build and world run 1.5x slower in one process than in the next here (where
+/// its memory lands, what the neighbours are doing meanwhile), so one unlucky process must not carry the median;
+/// nine measured iterations in each. Profile-guided compilation is off:
 /// it decides inlining from what one process happened to sample, so N and 2N would otherwise often run different
 /// machine code for the same methods, and the ratio would compare the compiler's luck rather than the work.
 /// </remarks>
@@ -17,7 +18,7 @@ public sealed class ScalingJobConfig : ManualConfig
 {
     public ScalingJobConfig() =>
         AddJob(Job.Default
-            .WithLaunchCount(3)
+            .WithLaunchCount(5)
             .WithWarmupCount(4)
             .WithIterationCount(9)
             .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"))

@@ -75,8 +75,8 @@ internal sealed partial class PhysicsSystem
         int b = 0, n = 0;
         while (b < before.Count || n < now.Count)
         {
-            long beforeKey = b < before.Count ? before.Keys[b] : long.MaxValue;
-            long nowKey = n < now.Count ? now.Keys[n] : long.MaxValue;
+            long beforeKey = b < before.Count ? before.KeyAt(b) : long.MaxValue;
+            long nowKey = n < now.Count ? now.KeyAt(n) : long.MaxValue;
             if (beforeKey < nowKey)
             {
                 exits.Add(b++);
@@ -88,7 +88,7 @@ internal sealed partial class PhysicsSystem
             else
             {
                 // The same two colliders, but a life of one ended between the steps: the old contact ends, a new one begins.
-                if (now.Pairs[n].SameLivesAs(before.Pairs[b]))
+                if (now.PairAt(n).SameLivesAs(before.PairAt(b)))
                 {
                     stays.Add(n);
                 }
@@ -108,7 +108,7 @@ internal sealed partial class PhysicsSystem
     {
         foreach (int index in indices)
         {
-            TriggerPair pair = pairs.Pairs[index];
+            ref readonly TriggerPair pair = ref pairs.PairAt(index);
             Deliver(pair.First, pair.FirstHost, message, pair.Second);
             Deliver(pair.Second, pair.SecondHost, message, pair.First);
         }
@@ -211,49 +211,63 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>The pairs touching at one step: keys and pairs side by side, sorted by key once the step has found them all.</summary>
+    /// <summary>The pairs touching at one step: kept as found, with their keys sorted once the step has found them all.</summary>
+    /// <remarks>
+    /// Only the keys and a slot number per key are sorted, so the sort moves twelve bytes a pair instead of the whole
+    /// pair; the pairs stay where they were found, which in a crowd is already close to key order.
+    /// </remarks>
     private sealed class TouchingPairs(int capacity)
     {
-        public long[] Keys { get; private set; } = new long[capacity];
+        private long[] keys = new long[capacity];
+        private int[] slots = new int[capacity];
+        private TriggerPair[] pairs = new TriggerPair[capacity];
+        private int found;
 
-        public TriggerPair[] Pairs { get; private set; } = new TriggerPair[capacity];
-
+        /// <summary>Distinct pairs, once sorted.</summary>
         public int Count { get; private set; }
+
+        /// <summary>The key of the pair at this place in key order.</summary>
+        public long KeyAt(int index) => keys[index];
+
+        /// <summary>The pair at this place in key order.</summary>
+        public ref readonly TriggerPair PairAt(int index) => ref pairs[slots[index]];
 
         public void Clear()
         {
             // The pairs go, so a finished step keeps no collider alive.
-            Array.Clear(Pairs, 0, Count);
+            Array.Clear(pairs, 0, found);
+            found = 0;
             Count = 0;
         }
 
         public void Add(long key, TriggerPair pair)
         {
-            if (Count == Keys.Length)
+            if (found == keys.Length)
             {
-                Keys = Grown(Keys);
-                Pairs = Grown(Pairs);
+                keys = Grown(keys);
+                slots = Grown(slots);
+                pairs = Grown(pairs);
             }
 
-            Keys[Count] = key;
-            Pairs[Count++] = pair;
+            keys[found] = key;
+            slots[found] = found;
+            pairs[found++] = pair;
         }
 
-        /// <summary>Orders the pairs by key and keeps one of each (the repeats of a pair within one step are equal).</summary>
+        /// <summary>Orders the keys and keeps one of each (the repeats of a pair within one step are equal).</summary>
         public void SortAndDropRepeats()
         {
-            Array.Sort(Keys, Pairs, 0, Count);
-            int kept = Math.Min(Count, 1);
-            for (int i = 1; i < Count; i++)
+            Array.Sort(keys, slots, 0, found);
+            int kept = Math.Min(found, 1);
+            for (int i = 1; i < found; i++)
             {
-                if (Keys[i] != Keys[kept - 1])
+                if (keys[i] != keys[kept - 1])
                 {
-                    Keys[kept] = Keys[i];
-                    Pairs[kept++] = Pairs[i];
+                    keys[kept] = keys[i];
+                    slots[kept++] = slots[i];
                 }
             }
 
-            Array.Clear(Pairs, kept, Count - kept);
             Count = kept;
         }
 
