@@ -213,6 +213,12 @@ public sealed partial class Handler
     // way (a key, a script) from starting over another or from a form that is not the current one.
     private bool CanChangeFrom(SceneObject? form, string field)
     {
+        // A wreck changes into nothing.
+        if (Destroyed)
+        {
+            return false;
+        }
+
         if (changing)
         {
             Log.Warning("Handler: a form change is already under way; the new one is ignored");

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -38,6 +39,12 @@ internal static class ContactRoom
     /// <summary>Bodies of the throw-away crowd: it leaves the world ready for about three contacts per body.</summary>
     public const int WarmUpBodies = 256;
 
+    /// <summary>Shapes on continuous collision the world keeps sweep records for: a fight's rounds in flight.</summary>
+    public const int ContinuousShapes = 128;
+
+    /// <summary>What one round's sweep may pass through in a step.</summary>
+    public const int HitsPerSweep = 16;
+
     /// <summary>Far below any level, so the throw-away crowd meets nothing of the game.</summary>
     private static readonly Vector3 WarmUpPlace = new(0f, -100_000f, 0f);
 
@@ -51,8 +58,11 @@ internal static class ContactRoom
     public static int ForCrowd(int movingBodies) =>
         Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(movingBodies, 1)), PerMovingBody, MaxPerCrowd);
 
-    /// <summary>Sizes the body's contact set and its list of touching bodies for this many contacts.</summary>
-    public static void Reserve(RigidBody body, int contacts)
+    /// <summary>
+    /// Sizes the body's contact set, and its list of touching moving bodies (scenery keeps none: it joins
+    /// no island).
+    /// </summary>
+    public static void Reserve(RigidBody body, int contacts, int touching)
     {
         if (unavailable)
         {
@@ -62,7 +72,7 @@ internal static class ContactRoom
         try
         {
             Contacts(body).EnsureCapacity(contacts);
-            Connections(body).EnsureCapacity(contacts);
+            Connections(body).EnsureCapacity(touching);
         }
         catch (MissingFieldException)
         {
@@ -172,6 +182,44 @@ internal static class ContactRoom
         }
 
         ReserveSearches(world, WarmUpBodies);
+        ReserveSweeps(world, ContinuousShapes, HitsPerSweep);
+    }
+
+    /// <summary>
+    /// Sizes what the world uses for bodies on continuous collision (fast rounds): the list of them, one
+    /// sweep record per shape with room for its hits, and the contacts the sweeps find. A sweep record is
+    /// the world's own and is only made here ahead of need, as the world would make it.
+    /// </summary>
+    private static void ReserveSweeps(World world, int shapes, int hitsPerShape)
+    {
+        if (unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
+            Field<List<RigidBody>>(world, "ccdBodies").EnsureCapacity(shapes);
+            Field<HashSet<RigidBody>>(world, "ccdBodySet").EnsureCapacity(shapes);
+            Field<List<RigidBodyShape>>(world, "ccdShapes").EnsureCapacity(shapes);
+            Field<List<Arbiter>>(world, "ccdContacts").EnsureCapacity(shapes);
+            Field<Dictionary<ArbiterKey, Arbiter>>(world, "ccdPairs").EnsureCapacity(shapes);
+            Type query = typeof(World).GetNestedType("CcdQuery", BindingFlags.NonPublic) ?? throw new TypeLoadException("CcdQuery");
+            FieldInfo hits = query.GetField("Hits", BindingFlags.Instance | BindingFlags.Public) ?? throw new MissingFieldException("CcdQuery", "Hits");
+            var queries = (IList)(typeof(World).GetField("ccdQueries", Own)?.GetValue(world) ?? throw new MissingFieldException(nameof(World), "ccdQueries"));
+            while (queries.Count < shapes)
+            {
+                object made = Activator.CreateInstance(query, world)!;
+                object list = hits.GetValue(made)!;
+                list.GetType().GetProperty("Capacity")!.SetValue(list, hitsPerShape);
+                queries.Add(made);
+            }
+        }
+        catch (Exception e) when (e is MissingFieldException or TypeLoadException or MissingMethodException)
+        {
+            GiveUp();
+        }
     }
 
     /// <summary>
@@ -204,6 +252,9 @@ internal static class ContactRoom
             GiveUp();
         }
     }
+
+    private static T Field<T>(World world, string name) =>
+        (T)(typeof(World).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(world) ?? throw new MissingFieldException(nameof(World), name));
 
     private static T StaticField<T>(Type type, string name) =>
         (T)(type.GetField(name, BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null) ?? throw new MissingFieldException(type.Name, name));
