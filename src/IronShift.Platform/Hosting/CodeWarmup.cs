@@ -16,7 +16,7 @@ namespace IronShift.Platform.Hosting;
 /// Each method gets the code the runtime would give it on its first call (the quick first tier); hot methods are still
 /// recompiled optimised in the background later, as usual. Static constructors are neither compiled nor run here.
 /// Methods of open generic types and generic methods are left out: their instantiations are not known until used. The
-/// physics library's generic code is reached by stepping a small world of its own once everything is prepared.
+/// physics library's generic code is reached by stepping a small world of its own first, on the calling thread.
 /// </remarks>
 public sealed class CodeWarmup
 {
@@ -43,13 +43,28 @@ public sealed class CodeWarmup
     public int MethodsPrepared { get; private set; }
 
     /// <summary>
-    /// Starts compiling, on a background thread, the engine's methods, those of the physics library and those of
-    /// <paramref name="assemblies"/> (the game's own), then steps a small world of its own to reach the generic physics code.
+    /// Steps a small physics world of its own on the calling thread, to reach the physics library's generic code, then
+    /// starts compiling the engine's methods, those of the physics library and those of <paramref name="assemblies"/>
+    /// (the game's own) on a background thread.
     /// </summary>
-    /// <remarks>Logs one line when done: how many methods, and how long it took.</remarks>
+    /// <remarks>
+    /// Call it from the thread that runs the engine before any scene steps its physics: the physics library shares some
+    /// of a step's scratch state between worlds, so the small world must never step beside the game's. Logs one line
+    /// when the compiling is done: how many methods, and how long it took.
+    /// </remarks>
     public static CodeWarmup Start(params Assembly[] assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
+        try
+        {
+            PhysicsWarmup.Run();
+        }
+        catch (Exception ex)
+        {
+            // Only a level's first contacts and queries are slower without it.
+            Log.Warning($"Code warm-up: the physics warm-up failed and was skipped: {ex.Message}");
+        }
+
         Assembly[] all = [typeof(Engine).Assembly, PhysicsWarmup.Library, .. assemblies];
         var warmup = new CodeWarmup([.. all.Distinct()]);
         warmup.thread.Start();
@@ -105,16 +120,6 @@ public sealed class CodeWarmup
         foreach (Assembly assembly in assemblies)
         {
             MethodsPrepared += Prepare(assembly);
-        }
-
-        try
-        {
-            PhysicsWarmup.Run();
-        }
-        catch (Exception ex)
-        {
-            // Only the first contact of a level is slower without it.
-            Log.Warning($"Code warm-up: the physics warm-up failed and was skipped: {ex.Message}");
         }
 
         Log.Info($"Code warm-up: {MethodsPrepared} methods of {assemblies.Count} assemblies compiled in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");

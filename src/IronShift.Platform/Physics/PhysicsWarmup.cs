@@ -12,7 +12,11 @@ namespace IronShift.Platform.Physics;
 /// (contact solving, manifolds, tree queries, sphere overlaps and sweeps) is compiled before a level's first step needs
 /// it. Ahead-of-time preparation cannot reach that code: it is only made when first used with its type arguments.
 /// </summary>
-/// <remarks>Safe on any thread: nothing here touches the engine, the physics system or their settings.</remarks>
+/// <remarks>
+/// Nothing here touches the engine, the physics system or their settings, but the library keeps some of a step's
+/// scratch state (the searches that split islands when contacts end) in statics shared by every world: run it on the
+/// engine's thread, never while another world may step.
+/// </remarks>
 internal static class PhysicsWarmup
 {
     private const float Step = 0.02f;
