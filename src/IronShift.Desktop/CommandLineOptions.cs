@@ -21,7 +21,7 @@ public sealed record CommandLineOptions
 
         Testing options:
           --level N           Start the fight at level N straight away, skipping the consent screen and the
-                              menus, whether or not the level is unlocked.
+                              menus, whether or not the level is unlocked, with the first character (Titan).
           --autoplay          Hand the fight's controls to the bot, which plays each level through the same
                               inputs as a player (a run script can switch it with "autoplay on" / "autoplay off").
           --unlimited-fps     Draw frames as fast as the machine allows instead of at the game's 60 a second, to

@@ -4,7 +4,8 @@ namespace IronShift.Benchmarks.Scaling;
 
 /// <summary>
 /// The same work at N and at 2N in one run: <see cref="TwoN"/>'s Ratio column is time(2N)/time(N),
-/// which stays near 2 while the cost grows with the count and no faster. Each benchmark builds its
+/// which stays near 2 while the cost grows with the count and no faster; its Min ratio column is the same from
+/// each count's fastest iteration (<see cref="MinimumRatioColumn"/>), the figure the neighbours disturb least. Each benchmark builds its
 /// own world and puts it back the same before every invocation, so iterations do not drift.
 /// </summary>
 [MemoryDiagnoser]

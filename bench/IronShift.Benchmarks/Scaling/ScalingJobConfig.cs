@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 
@@ -16,11 +17,14 @@ namespace IronShift.Benchmarks.Scaling;
 /// </remarks>
 public sealed class ScalingJobConfig : ManualConfig
 {
-    public ScalingJobConfig() =>
+    public ScalingJobConfig()
+    {
+        AddColumn(StatisticColumn.Min, new MinimumRatioColumn());
         AddJob(Job.Default
             .WithLaunchCount(5)
             .WithWarmupCount(4)
             .WithIterationCount(9)
             .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"))
             .WithId("Scaling"));
+    }
 }

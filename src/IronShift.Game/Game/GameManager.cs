@@ -49,6 +49,12 @@ public sealed class GameManager
     /// <summary>The player has earned a run without interstitials and banners; lasts until the process ends.</summary>
     public bool SessionAd;
 
+    /// <summary>
+    /// The running level's end (win or loss) has begun: its panel is on its way. Set by the level controller, cleared
+    /// when a gameplay scene starts. Blows that land after it change nothing, so no second outcome is reported.
+    /// </summary>
+    public bool LevelEnded;
+
     private GameManager()
     {
     }

@@ -197,6 +197,7 @@ public partial class VQM_GameController
     /// <remarks>A level whose objectives were all done counts as won even when it was marked lost afterwards.</remarks>
     public IEnumerator OnLevelStatus()
     {
+        GameManager.Instance.LevelEnded = true;
         CancelInvoke();
         GameManager.Instance.PauseTimer();
         Hide(SFX_Elements.CountDown);

@@ -366,6 +366,7 @@ public partial class VQM_GameController : Component, ILevelController
     {
         var game = GameManager.Instance;
         game.GameStatus = "";
+        game.LevelEnded = false;
         AudioListener.Paused = false;
         AdMediationService.Instance?.LoadRewardedVideo(RewardedVideoPlacement);
         currentLevel = game.CurrentLevel;

@@ -15,12 +15,14 @@ public sealed partial class Handler
     /// <summary>
     /// The player takes <paramref name="damage"/>: the overlay flashes, the shared health and its bar go down, and at
     /// an empty bar the player is destroyed: the level is lost with <see cref="PlayerDestroyedReason"/>, once, and the
-    /// forms leave the fight. Health is not clamped. A destroyed player ignores every later hit.
+    /// forms leave the fight. Health is not clamped. A destroyed player, and any player once the level has ended,
+    /// ignores every later hit.
     /// </summary>
     public void TakePlayerDamage(float damage)
     {
-        // Blows already on their way when the armour ran out must not report the loss again.
-        if (Destroyed)
+        // Blows already on their way when the armour ran out must not report the loss again, and once the level is
+        // won or lost no blow can report a second outcome.
+        if (Destroyed || GameManager.Instance.LevelEnded)
         {
             return;
         }

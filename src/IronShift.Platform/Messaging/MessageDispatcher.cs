@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 using IronShift.Platform.Diagnostics;
 using IronShift.Platform.Objects;
@@ -266,16 +265,48 @@ internal static class MessageDispatcher
         return found.OrderBy(m => m.ParameterType is null ? 1 : 0).ToArray();
     }
 
+    /// <summary>
+    /// A call to the method through a delegate bound to it, by one of the generic adapters below. Nothing is compiled
+    /// at run time: the first message of a kind to a new component type costs a reflection lookup, not a dynamic
+    /// method for the JIT (1-5 ms each on the main thread, mid-fight). Adapters over reference types share one body.
+    /// </summary>
     private static MessageMethod Compile(MethodInfo method, Type? parameterType)
     {
-        ParameterExpression target = Expression.Parameter(typeof(object), "target");
-        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
-        Expression instance = Expression.Convert(target, method.DeclaringType!);
-        Expression call = parameterType is null
-            ? Expression.Call(instance, method)
-            : Expression.Call(instance, method, Expression.Convert(argument, parameterType));
-        Expression body = Expression.Block(typeof(void), call);
-        return new MessageMethod(parameterType, Expression.Lambda<Action<object, object?>>(body, target, argument).Compile());
+        Type target = method.DeclaringType!;
+        bool returns = method.ReturnType != typeof(void);
+        (string adapter, Type[] types) = (parameterType, returns) switch
+        {
+            (null, false) => (nameof(AdaptAction), new[] { target }),
+            (null, true) => (nameof(AdaptFunc), [target, method.ReturnType]),
+            (_, false) => (nameof(AdaptActionWithArgument), [target, parameterType]),
+            (_, true) => (nameof(AdaptFuncWithArgument), [target, parameterType, method.ReturnType]),
+        };
+        MethodInfo make = typeof(MessageDispatcher).GetMethod(adapter, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types);
+        return new MessageMethod(parameterType, (Action<object, object?>)make.Invoke(null, [method])!);
+    }
+
+    private static Action<object, object?> AdaptAction<TTarget>(MethodInfo method)
+    {
+        var call = method.CreateDelegate<Action<TTarget>>();
+        return (target, _) => call((TTarget)target);
+    }
+
+    private static Action<object, object?> AdaptFunc<TTarget, TResult>(MethodInfo method)
+    {
+        var call = method.CreateDelegate<Func<TTarget, TResult>>();
+        return (target, _) => call((TTarget)target);
+    }
+
+    private static Action<object, object?> AdaptActionWithArgument<TTarget, TArgument>(MethodInfo method)
+    {
+        var call = method.CreateDelegate<Action<TTarget, TArgument>>();
+        return (target, argument) => call((TTarget)target, (TArgument)argument!);
+    }
+
+    private static Action<object, object?> AdaptFuncWithArgument<TTarget, TArgument, TResult>(MethodInfo method)
+    {
+        var call = method.CreateDelegate<Func<TTarget, TArgument, TResult>>();
+        return (target, argument) => call((TTarget)target, (TArgument)argument!);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> receivers)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using IronShift.Platform.Hosting;
 using IronShift.Platform.Physics;
 
@@ -23,6 +24,9 @@ public sealed partial class NavigationMesh
     // cell outside every region is not walkable); three separate arrays cost three misses a lookup.
     private readonly CellData[] cells;
 
+    // The settings' step height, kept beside the cells: every walk between cells compares with it.
+    private readonly float stepHeight;
+
     internal NavigationMesh(NavigationBakeSettings settings, Vector2 origin, int width, int depth, float[] heights, bool[] walkable, int[] regions)
     {
         Settings = settings;
@@ -30,6 +34,7 @@ public sealed partial class NavigationMesh
         Width = width;
         Depth = depth;
         CellSize = settings.CellSize;
+        stepHeight = settings.StepHeight;
         cells = new CellData[heights.Length];
         for (int i = 0; i < cells.Length; i++)
         {
@@ -133,6 +138,7 @@ public sealed partial class NavigationMesh
 
     internal float HeightOf(int cell) => cells[cell].Height;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsWalkable(int cell) => cells[cell].IsWalkable;
 
     internal int RegionOf(int cell) => cells[cell].Region;
@@ -143,6 +149,7 @@ public sealed partial class NavigationMesh
         return new Vector3(Origin.X + (x + 0.5f) * CellSize, cells[cell].Height, Origin.Y + (z + 0.5f) * CellSize);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryCellOf(float x, float z, out int cell)
     {
         int ix = (int)MathF.Floor((x - Origin.X) / CellSize);
@@ -158,7 +165,8 @@ public sealed partial class NavigationMesh
     }
 
     /// <summary>Whether an agent may step between two neighbouring cells.</summary>
-    internal bool Connected(int a, int b) => cells[a].IsWalkable && cells[b].IsWalkable && MathF.Abs(cells[a].Height - cells[b].Height) <= Settings.StepHeight;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Connected(int a, int b) => cells[a].IsWalkable && cells[b].IsWalkable && MathF.Abs(cells[a].Height - cells[b].Height) <= stepHeight;
 
     /// <summary>
     /// <see cref="SurfaceHeight(float, float, int)"/>, blended from <paramref name="quad"/> while it holds the same

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using IronShift.Platform.Objects;
 
 namespace IronShift.Platform.Navigation;
@@ -213,6 +214,7 @@ internal sealed partial class NavigationSystem
         return (from, cell, Vector3.Zero);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Adjacent(NavigationMesh mesh, int a, int b)
     {
         int width = mesh.Width;
@@ -285,6 +287,7 @@ internal sealed partial class NavigationSystem
     }
 
     /// <summary>The turn about the vertical that faces +Z along the unit direction (<paramref name="x"/>, 0, <paramref name="z"/>), from half-angle identities.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion FacingAlong(float x, float z)
     {
         float halfCos = MathF.Sqrt(MathF.Max(0f, (1f + z) * 0.5f));

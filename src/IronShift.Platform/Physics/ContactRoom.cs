@@ -58,8 +58,11 @@ internal static class ContactRoom
     public static int ForCrowd(int movingBodies) =>
         Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(movingBodies, 1)), PerMovingBody, MaxPerCrowd);
 
-    /// <summary>Sizes the body's contact set and its list of touching bodies for this many contacts.</summary>
-    public static void Reserve(RigidBody body, int contacts)
+    /// <summary>
+    /// Sizes the body's contact set, and its list of touching moving bodies (scenery keeps none: it joins
+    /// no island).
+    /// </summary>
+    public static void Reserve(RigidBody body, int contacts, int touching)
     {
         if (unavailable)
         {
@@ -69,7 +72,7 @@ internal static class ContactRoom
         try
         {
             Contacts(body).EnsureCapacity(contacts);
-            Connections(body).EnsureCapacity(contacts);
+            Connections(body).EnsureCapacity(touching);
         }
         catch (MissingFieldException)
         {

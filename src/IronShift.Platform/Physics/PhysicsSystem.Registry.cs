@@ -193,7 +193,7 @@ internal sealed partial class PhysicsSystem
         crowdRoom = room;
         foreach (Collider c in staticColliders)
         {
-            ContactRoom.Reserve(c.Native!, room);
+            ContactRoom.Reserve(c.Native!, room, touching: 0);
         }
 
         ContactRoom.ReserveIslands(World, room);
@@ -284,7 +284,7 @@ internal sealed partial class PhysicsSystem
     private RigidBody MakeNative(PhysicsBody body)
     {
         RigidBody native = World.CreateRigidBody();
-        ContactRoom.Reserve(native, ContactRoom.PerMovingBody);
+        ContactRoom.Reserve(native, ContactRoom.PerMovingBody, ContactRoom.PerMovingBody);
         ContactRoom.ReserveShapes(native, ContactRoom.ShapesPerMovingBody);
         ContactRoom.Reserve(native.Island, crowdRoom);
         native.Tag = body;
@@ -335,7 +335,7 @@ internal sealed partial class PhysicsSystem
         else
         {
             native = World.CreateRigidBody();
-            ContactRoom.Reserve(native, crowdRoom);
+            ContactRoom.Reserve(native, crowdRoom, touching: 0);
             native.Tag = c;
             native.MotionType = MotionType.Static;
             (Vector3 position, Quaternion rotation) = StaticPose(c);

@@ -32,9 +32,10 @@ internal sealed partial class SceneryTree
         Array.Clear(colliders, 0, colliderCount);
         colliderCount = statics.Count;
         int total = 0;
-        foreach (Collider c in statics)
+        for (int i = 0; i < statics.Count; i++)
         {
-            total += c.Parts.Length;
+            // Indexed: a foreach over the interface would box the list's enumerator at every rebuild.
+            total += statics[i].Parts.Length;
         }
 
         Grow(ref colliders, colliderCount);

@@ -30,16 +30,7 @@ public sealed class PlayerDestroyedTests : IDisposable
     [Fact]
     public void DestroyedAmongEnemies_LosesOnce_AndNoBlowOrRoundReachesTheWreck()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add("MainMenu", () => { });
-        GamePlayScene.AddTo(catalog, GamePlayContent.LoadShipped);
-        using var game = new GameTestHost(catalog);
-        GameManager.Instance.CurrentLevel = 5;
-        game.Host.LoadScene(GamePlayScene.SceneName);
-        for (int i = 0; i < 40 && !UiAutomation.Click("OkButton"); i++)
-        {
-            game.RunFor(0.25f);
-        }
+        using var game = Fight(level: 5);
 
         // The whole garrison in play, and a robot that falls to the first blows.
         foreach (WaveRelease wave in SceneObject.FindAllComponents<WaveRelease>(includeInactive: true))
@@ -73,4 +64,39 @@ public sealed class PlayerDestroyedTests : IDisposable
         Assert.Single(AnalyticsService.Instance.Recent, r => r.Kind == AnalyticsRecordKind.Event && r.Name == "gameplay_5_failed");
         Assert.DoesNotContain(AnalyticsService.Instance.Recent, r => r.Name.EndsWith("_completed", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void BlowThatWouldDestroyThePlayerAfterTheWin_ReportsNoSecondOutcome()
+    {
+        using var game = Fight(level: 2);
+        GameManager.Instance.Objectives = 1;
+        GameManager.Instance.TaskComplete();
+        Handler handler = Handler.Instance!;
+
+        handler.TakePlayerDamage(handler.CurrentHealth + 1f);
+        game.RunFor(4f);
+
+        Assert.False(handler.Destroyed);
+        Assert.Equal(["gameplay_2_started", "gameplay_2_completed"], Events());
+        Assert.NotEqual(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+    }
+
+    private static GameTestHost Fight(int level)
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("MainMenu", () => { });
+        GamePlayScene.AddTo(catalog, GamePlayContent.LoadShipped);
+        var game = new GameTestHost(catalog);
+        GameManager.Instance.CurrentLevel = level;
+        game.Host.LoadScene(GamePlayScene.SceneName);
+        for (int i = 0; i < 40 && !UiAutomation.Click("OkButton"); i++)
+        {
+            game.RunFor(0.25f);
+        }
+
+        return game;
+    }
+
+    private static List<string> Events() => [.. AnalyticsService.Instance.Recent
+        .Where(r => r.Kind == AnalyticsRecordKind.Event).Select(r => r.Name)];
 }

@@ -120,6 +120,22 @@ public sealed class InvokeAndMessageTests : IDisposable
     }
 
     [Fact]
+    public void Message_ReachesEveryKindOfReceiver_AnOverrideOnce_AndABaseClassMethod()
+    {
+        var target = new SceneObject("Target");
+        Shapes shapes = target.AddComponent<Shapes>();
+
+        target.SendMessage("Answer");
+        target.SendMessage("Scaled", 3);
+        target.SendMessage("Maybe", 7);
+        target.SendMessage("Maybe", null);
+        target.SendMessage("Hit");
+        target.SendMessage("Counted");
+
+        Assert.Equal(["answer", "scaled 3", "maybe 7", "maybe none", "hit by the override", "counted in the base"], shapes.Heard);
+    }
+
+    [Fact]
     public void Upwards_ReachesAncestors_BroadcastReachesActiveDescendantsOnly()
     {
         var root = new SceneObject("Root");
@@ -132,6 +148,34 @@ public sealed class InvokeAndMessageTests : IDisposable
         root.BroadcastMessage(nameof(Receiver.Tick));
 
         Assert.Equal([2, 2, 2, 0], new[] { r.Ticks, m.Ticks, l.Ticks, h.Ticks });
+    }
+
+    private class ShapesBase : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        protected virtual void Hit() => Heard.Add("hit in the base");
+
+        private void Counted() => Heard.Add("counted in the base");
+    }
+
+    private sealed class Shapes : ShapesBase
+    {
+        protected override void Hit() => Heard.Add("hit by the override");
+
+        private int Answer()
+        {
+            Heard.Add("answer");
+            return 42;
+        }
+
+        private bool Scaled(float by)
+        {
+            Heard.Add($"scaled {by}");
+            return true;
+        }
+
+        private void Maybe(int? amount) => Heard.Add(amount is { } a ? $"maybe {a}" : "maybe none");
     }
 
     private sealed class Receiver : Component

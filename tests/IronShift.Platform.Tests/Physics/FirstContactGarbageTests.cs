@@ -14,11 +14,18 @@ public sealed class FirstContactGarbageTests
     /// <summary>Each scene is built anew for every attempt, as the first contacts happen only once in it.</summary>
     private const int Attempts = 3;
 
-    public static TheoryData<string> Crowds => ["pile", "volley", "first shots"];
+    /// <summary>Each crowd, and the fewest contacts its stretch must begin for the measurement to mean something.</summary>
+    public static TheoryData<string, int> Crowds => new()
+    {
+        { "pile", 150 },
+        { "volley", 100 },
+        { "first shots", 40 },
+        { "deaths", 30 },
+    };
 
     [Theory]
     [MemberData(nameof(Crowds))]
-    public void CrowdsFirstContacts_AfterTheSceneStarted_AllocateNothing(string crowd)
+    public void CrowdsFirstContacts_AfterTheSceneStarted_AllocateNothing(string crowd, int leastContacts)
     {
         long fewest = long.MaxValue;
         int contacts = 0;
@@ -29,6 +36,7 @@ public sealed class FirstContactGarbageTests
             {
                 "pile" => Pile(stage),
                 "volley" => Volley(stage),
+                "deaths" => Deaths(stage),
                 _ => FirstShots(stage),
             };
 
@@ -43,7 +51,7 @@ public sealed class FirstContactGarbageTests
         }
 
         Assert.Equal(0, fewest);
-        Assert.True(contacts >= 80, $"{contacts} contacts began");
+        Assert.True(contacts >= leastContacts, $"{contacts} contacts began");
     }
 
     /// <summary>Two layers of balls fall onto the ground and onto each other, all at the same moment.</summary>
@@ -145,6 +153,55 @@ public sealed class FirstContactGarbageTests
             }
 
             stage.Steps(20);
+        };
+    }
+
+    /// <summary>
+    /// A squad dies one agent a frame, as enemies do: the agent's capsule goes off, its helmet (a kinematic body
+    /// carried on its head, its collider off until then) drops off, turns dynamic and is thrown onto the ground.
+    /// </summary>
+    private static Action Deaths(PhysicsStage stage)
+    {
+        stage.Ground();
+        var squad = new List<(Collider Capsule, SceneObject Helmet)>();
+        for (int i = 0; i < 31; i++)
+        {
+            var agent = new SceneObject($"Agent{i}");
+            agent.Transform.Position = new Vector3(i % 10 * 2f - 10f, 1f, i / 10 * 2f);
+            Collider capsule = agent.AddComponent<CapsuleCollider>();
+            agent.AddComponent<PhysicsBody>().IsKinematic = true;
+            var helmet = new SceneObject("Helmet", agent.Transform);
+            helmet.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+            BoxCollider box = helmet.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.3f);
+            box.Enabled = false;
+            helmet.AddComponent<PhysicsBody>().IsKinematic = true;
+            Counted(helmet);
+            squad.Add((capsule, helmet));
+        }
+
+        void Die((Collider Capsule, SceneObject Helmet) agent)
+        {
+            agent.Capsule.Enabled = false;
+            agent.Helmet.Transform.SetParent(null, keepWorldPlacement: true);
+            PhysicsBody body = agent.Helmet.GetComponent<PhysicsBody>()!;
+            body.IsKinematic = false;
+            agent.Helmet.GetComponent<BoxCollider>()!.Enabled = true;
+            body.AddForce(new Vector3(0f, 3f, -1.5f), ForceKind.VelocityChange);
+        }
+
+        // One agent has died already, as one has a few seconds into a fight.
+        stage.Steps(2);
+        Die(squad[30]);
+        return () =>
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                Die(squad[i]);
+                stage.Steps(1);
+            }
+
+            stage.Steps(60);
         };
     }
 
