@@ -211,16 +211,18 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>The pairs touching at one step: kept as found, with their keys sorted once the step has found them all.</summary>
+    /// <summary>The pairs touching at one step: gathered as found, then put in key order once the step has found them all.</summary>
     /// <remarks>
     /// Only the keys and a slot number per key are sorted, so the sort moves twelve bytes a pair instead of the whole
-    /// pair; the pairs stay where they were found, which in a crowd is already close to key order.
+    /// pair; one pass then copies the pairs into key order, so the merge with the last step and the messages walk
+    /// both sets straight through instead of jumping about a crowd's thousands of pairs.
     /// </remarks>
     private sealed class TouchingPairs(int capacity)
     {
         private long[] keys = new long[capacity];
         private int[] slots = new int[capacity];
         private TriggerPair[] pairs = new TriggerPair[capacity];
+        private TriggerPair[] ordered = new TriggerPair[capacity];
         private int found;
 
         /// <summary>Distinct pairs, once sorted.</summary>
@@ -230,7 +232,7 @@ internal sealed partial class PhysicsSystem
         public long KeyAt(int index) => keys[index];
 
         /// <summary>The pair at this place in key order.</summary>
-        public ref readonly TriggerPair PairAt(int index) => ref pairs[slots[index]];
+        public ref readonly TriggerPair PairAt(int index) => ref pairs[index];
 
         public void Clear()
         {
@@ -247,6 +249,7 @@ internal sealed partial class PhysicsSystem
                 keys = Grown(keys);
                 slots = Grown(slots);
                 pairs = Grown(pairs);
+                ordered = new TriggerPair[pairs.Length];
             }
 
             keys[found] = key;
@@ -254,20 +257,23 @@ internal sealed partial class PhysicsSystem
             pairs[found++] = pair;
         }
 
-        /// <summary>Orders the keys and keeps one of each (the repeats of a pair within one step are equal).</summary>
+        /// <summary>Orders the pairs by key and keeps one of each (the repeats of a pair within one step are equal).</summary>
         public void SortAndDropRepeats()
         {
             Array.Sort(keys, slots, 0, found);
-            int kept = Math.Min(found, 1);
-            for (int i = 1; i < found; i++)
+            int kept = 0;
+            for (int i = 0; i < found; i++)
             {
-                if (keys[i] != keys[kept - 1])
+                if (kept == 0 || keys[i] != keys[kept - 1])
                 {
                     keys[kept] = keys[i];
-                    slots[kept++] = slots[i];
+                    ordered[kept++] = pairs[slots[i]];
                 }
             }
 
+            Array.Clear(pairs, 0, found);
+            (pairs, ordered) = (ordered, pairs);
+            found = kept;
             Count = kept;
         }
 
