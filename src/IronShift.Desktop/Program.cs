@@ -44,7 +44,7 @@ if (DataFolder.Check() is { } dataFolderProblem)
 
 // Compiles the game's code in the background while the menus or the level load, so that code first needed in the
 // middle of a fight (the first physics step when the briefing closes, the first contact) does not stall that frame.
-// Before any scene: its small physics world steps here, on this thread, never beside the game's.
+// Before any scene: its small physics world steps (and is waited for) here, never beside the game's.
 CodeWarmup.Start(typeof(GameManager).Assembly, typeof(RaylibWindowHost).Assembly, typeof(ScriptRunner).Assembly);
 
 // The ad service is made on first use, so the switch must come before any scene runs.

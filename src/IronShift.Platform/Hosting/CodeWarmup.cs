@@ -43,26 +43,42 @@ public sealed class CodeWarmup
     public int MethodsPrepared { get; private set; }
 
     /// <summary>
-    /// Steps a small physics world of its own on the calling thread, to reach the physics library's generic code, then
+    /// Steps a small physics world of its own, to reach the physics library's generic code, and waits for it; then
     /// starts compiling the engine's methods, those of the physics library and those of <paramref name="assemblies"/>
     /// (the game's own) on a background thread.
     /// </summary>
     /// <remarks>
-    /// Call it from the thread that runs the engine before any scene steps its physics: the physics library shares some
-    /// of a step's scratch state between worlds, so the small world must never step beside the game's. Logs one line
-    /// when the compiling is done: how many methods, and how long it took.
+    /// Call it before any scene steps its physics: the physics library shares some of a step's scratch state between
+    /// worlds, so the small world must never step beside the game's. Logs one line when the compiling is done: how
+    /// many methods, and how long it took.
     /// </remarks>
     public static CodeWarmup Start(params Assembly[] assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
-        try
+        Exception? failure = null;
+        // The small world steps on a thread of its own that is waited for, not on the caller's: stepped on the thread
+        // that goes on to draw, it left the first seconds of drawing a third slower (measured on the software
+        // renderer: 14-15 ms against 10 ms a frame in the Stress scene's first 90 frames).
+        var physics = new Thread(() =>
         {
-            PhysicsWarmup.Run();
-        }
-        catch (Exception ex)
+            try
+            {
+                PhysicsWarmup.Run();
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+        })
+        {
+            Name = "Physics warm-up",
+        };
+        physics.Start();
+        physics.Join();
+        if (failure is not null)
         {
             // Only a level's first contacts and queries are slower without it.
-            Log.Warning($"Code warm-up: the physics warm-up failed and was skipped: {ex.Message}");
+            Log.Warning($"Code warm-up: the physics warm-up failed and was skipped: {failure.Message}");
         }
 
         Assembly[] all = [typeof(Engine).Assembly, PhysicsWarmup.Library, .. assemblies];

@@ -14,8 +14,8 @@ namespace IronShift.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Nothing here touches the engine, the physics system or their settings, but the library keeps some of a step's
-/// scratch state (the searches that split islands when contacts end) in statics shared by every world: run it on the
-/// engine's thread, never while another world may step.
+/// scratch state (the searches that split islands when contacts end) in statics shared by every world: run it before
+/// any other world steps, never beside one.
 /// </remarks>
 internal static class PhysicsWarmup
 {
